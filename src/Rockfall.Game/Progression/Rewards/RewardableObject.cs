@@ -1,0 +1,9 @@
+namespace Rockfall.Progression.Rewards;
+
+/// <summary>Something a mission can unlock; its open flag is stored as a plain boolean under <see cref="key"/>.</summary>
+public class RewardableObject
+{
+    public string icon = "";
+    public bool openByDefault;
+    public string key = "item_";
+}

@@ -1,0 +1,21 @@
+namespace Rockfall.Progression.Wallet;
+
+/// <summary>A resource's identifier: equal when the strings are equal (ordinal); the text is the id itself.</summary>
+public readonly struct ResourceId : IEquatable<ResourceId>
+{
+    public readonly string Id;
+
+    public ResourceId(string id) => Id = id;
+
+    public bool Equals(ResourceId other) => string.Equals(Id, other.Id, StringComparison.Ordinal);
+
+    public override bool Equals(object? obj) => obj is ResourceId other && Equals(other);
+
+    public override int GetHashCode() => Id is null ? 0 : Id.GetHashCode(StringComparison.Ordinal);
+
+    public override string ToString() => Id ?? "";
+
+    public static bool operator ==(ResourceId left, ResourceId right) => left.Equals(right);
+
+    public static bool operator !=(ResourceId left, ResourceId right) => !left.Equals(right);
+}

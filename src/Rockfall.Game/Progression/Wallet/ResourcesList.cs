@@ -1,0 +1,29 @@
+namespace Rockfall.Progression.Wallet;
+
+/// <summary>The resource ids the game names in code. Stored data depends on these texts.</summary>
+public static class ResourcesList
+{
+    public static readonly ResourceId playGamesInSession = new("playGamesInSession");
+    public static readonly ResourceId scoreInOneGame = new("scoreInOneGame");
+    public static readonly ResourceId currentGameScore = new("currentGameScore");
+    public static readonly ResourceId speedUpgrade = new("speedUpgrade");
+    public static readonly ResourceId speedUpgradeOnLevel = new("speedUpgradeOnLevel");
+    public static readonly ResourceId powerUpgrade = new("powerUpgrade");
+    public static readonly ResourceId powerUpgradeOnLevel = new("powerUpgradeOnLevel");
+    public static readonly ResourceId coinsUpgrade = new("coinsUpgrade");
+    public static readonly ResourceId coinsCount = new("coinsCount");
+    public static readonly ResourceId gemsCount = new("gemsCount");
+    public static readonly ResourceId energyCount = new("energyCount");
+    public static readonly ResourceId destroyStones = new("destroyStones");
+
+    // The text differs from the name: saves depend on "reachLevel".
+    public static readonly ResourceId currentLevel = new("reachLevel");
+    public static readonly ResourceId attemptLevel = new("attemptLevel");
+    public static readonly ResourceId coinsEarned = new("coinsEarned");
+    public static readonly ResourceId enemiesDestroyed = new("enemiesDestroyed");
+    public static readonly ResourceId bossesDestroyed = new("bossesDestroyed");
+    public static readonly ResourceId totalGames = new("totalGames");
+    public static readonly ResourceId totalDeaths = new("totalDeaths");
+    public static readonly ResourceId totalAccountExperience = new("totalAccountExperience");
+    public static readonly ResourceId offlineEarningUpgrade = new("offlineEarningUpgrade");
+}
