@@ -1,0 +1,16 @@
+using System.Numerics;
+using Rockfall.Configs;
+
+namespace Rockfall.Arena;
+
+public partial class StoneGenerator
+{
+    /// <summary>The stone size classes (largest first) and the paired spawn and entry points.</summary>
+    public class StoneGeneratorSettings
+    {
+        public List<StoneConfig> stones = new();
+        public Vector3[] StartPoints = Array.Empty<Vector3>();
+        public Vector3[] EndPoints = Array.Empty<Vector3>();
+        public float StartMovementLerpSpeed = 2f;
+    }
+}

@@ -1,0 +1,10 @@
+using Rockfall.Engine.Rendering;
+
+namespace Rockfall.Configs;
+
+/// <summary>A bullet bottom's colour for a range of shoot power levels.</summary>
+public class BulletPowerColor
+{
+    public Vector2Int power;
+    public Color color = Color.White;
+}

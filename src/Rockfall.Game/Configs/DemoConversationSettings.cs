@@ -1,0 +1,10 @@
+using Rockfall.Flow.Demo;
+
+namespace Rockfall.Configs;
+
+/// <summary>The demo's opening and closing conversations.</summary>
+public class DemoConversationSettings
+{
+    public List<SpeakerMessage> demoPrepare = new();
+    public List<SpeakerMessage> demoComplete = new();
+}

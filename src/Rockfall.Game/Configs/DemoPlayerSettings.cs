@@ -1,0 +1,13 @@
+using Rockfall.Progression.Wallet;
+using Rockfall.Standins;
+
+namespace Rockfall.Configs;
+
+/// <summary>The demo's level, the unit's fixed upgrade levels, the counters its stones are built from, and its skills.</summary>
+public class DemoPlayerSettings
+{
+    public Level demoLevel = new();
+    public List<ResourceValue> playerStats = new();
+    public List<ResourceValue> levelGeneratorStats = new();
+    public List<PassiveSkillModel> passiveSkillModels = new();
+}

@@ -1,0 +1,14 @@
+using System.Numerics;
+using Rockfall.Standins;
+
+namespace Rockfall.Configs;
+
+/// <summary>A level's skill drops: how many, in which progress window, with what chance, which skills.</summary>
+public class LevelSkillsGenerateSettings
+{
+    public int QuantityLimit;
+    public Vector2 AvailableToGenerateProgress;
+    public Curve GenerateChance = new();
+    public bool RandomDrop;
+    public List<PassiveSkillModel> AvailableSkills = new();
+}
