@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Text;
 using Rockfall.Engine.Logging;
 using Rockfall.Engine.Loop;
 
@@ -21,6 +22,8 @@ public sealed partial class PreferencesStore : IPreferencesStore, IEndOfFrameSys
         "Your save was made by a newer version of the game. You can play, but nothing will be saved.";
     public const string MissingKeyBanner =
         "The key file of your save is missing or damaged. You can play, but nothing will be saved.";
+
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     private readonly IPreferencesFileSystem _fileSystem;
     private readonly Func<DateTimeOffset> _clock;
@@ -99,9 +102,11 @@ public sealed partial class PreferencesStore : IPreferencesStore, IEndOfFrameSys
 
     public void SetFloat(string key, float value) => Set(key, PreferenceValue.OfFloat(value));
 
+    /// <summary>Stores the text; a string that is not valid UTF-16 (a lone surrogate) is refused, as it could not be read back unchanged.</summary>
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
+        StrictUtf8.GetByteCount(value);
         Set(key, PreferenceValue.OfString(value));
     }
 
@@ -177,6 +182,7 @@ public sealed partial class PreferencesStore : IPreferencesStore, IEndOfFrameSys
     private void Set(string key, PreferenceValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        StrictUtf8.GetByteCount(key);
         if (_values.TryGetValue(key, out var current) && current.Equals(value))
             return;
         _values[key] = value;
