@@ -7,6 +7,7 @@ namespace Rockfall.Engine.Preferences;
 internal sealed partial class OsPreferencesFileSystem : IPreferencesFileSystem
 {
     private bool _folderSyncFailureLogged;
+    private bool _folderSyncUnavailable;
 
     public bool Exists(string path) => File.Exists(path);
 
@@ -39,9 +40,19 @@ internal sealed partial class OsPreferencesFileSystem : IPreferencesFileSystem
     public void SyncFolder(string folder)
     {
         // .NET cannot sync a folder; without it a rename may not survive a power cut.
-        if (!OperatingSystem.IsLinux())
+        if (!OperatingSystem.IsLinux() || _folderSyncUnavailable)
             return;
-        int error = SyncLinuxFolder(folder);
+        int error;
+        try
+        {
+            error = SyncLinuxFolder(folder);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _folderSyncUnavailable = true;
+            Log.Warning($"Cannot sync folders on this system ({e.Message}); saves still go through");
+            return;
+        }
         if (error != 0 && !_folderSyncFailureLogged)
         {
             _folderSyncFailureLogged = true;

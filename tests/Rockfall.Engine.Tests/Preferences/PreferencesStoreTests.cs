@@ -159,6 +159,8 @@ public sealed class PreferencesStoreTests : IDisposable
     [Fact]
     public void EachSaveKeepsThePreviousOneAsTheBackup()
     {
+        // Silent too: the folder sync through libc works here.
+        using var log = new Logging.LogCapture();
         var store = Open();
         store.SetInt("k", 1);
         store.Flush();
@@ -170,6 +172,7 @@ public sealed class PreferencesStoreTests : IDisposable
         Assert.Contains("\"k\":1", File.ReadAllText(_dir.File("prefs.json.bak")));
         Assert.False(File.Exists(_dir.File("prefs.json.tmp")));
         Assert.Equal(2, Open().Generation);
+        Assert.Empty(log.Messages);
     }
 
     [Fact]
