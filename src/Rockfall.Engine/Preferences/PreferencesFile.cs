@@ -213,10 +213,10 @@ internal static class PreferencesFile
                     return true;
                 }
                 if (element.ValueKind == JsonValueKind.String
-                    && float.TryParse(element.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out float special)
-                    && !float.IsFinite(special))
+                    && float.TryParse(element.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out float nonFinite)
+                    && !float.IsFinite(nonFinite))
                 {
-                    value = PreferenceValue.OfFloat(special);
+                    value = PreferenceValue.OfFloat(nonFinite);
                     return true;
                 }
                 return false;

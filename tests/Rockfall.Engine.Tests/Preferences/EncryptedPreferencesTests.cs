@@ -20,7 +20,7 @@ public sealed class EncryptedPreferencesTests : IDisposable
     }
 
     private static readonly DateTime UtcDate = new(2026, 5, 6, 7, 8, 9, DateTimeKind.Utc);
-    private static readonly DateTime UnspecifiedDate = new DateTime(2025, 12, 31, 23, 59, 59).AddTicks(1234567);
+    private static readonly DateTime LocalUnmarkedDate = new DateTime(2025, 12, 31, 23, 59, 59).AddTicks(1234567);
 
     [Fact]
     public void EveryTypeSurvivesARestart()
@@ -29,7 +29,7 @@ public sealed class EncryptedPreferencesTests : IDisposable
         prefs.SetBool("IsActiveMusic", true);
         prefs.SetBool("Vibro", false);
         prefs.SetDateTime("lastVisitDate", UtcDate);
-        prefs.SetDateTime("unspecified", UnspecifiedDate);
+        prefs.SetDateTime("unmarked", LocalUnmarkedDate);
         prefs.SetDateTime("zero", default);
         prefs.SetInt("coinsCountResources", int.MinValue);
         prefs.SetFloat("progress", float.NaN);
@@ -44,7 +44,7 @@ public sealed class EncryptedPreferencesTests : IDisposable
         Assert.False(reopened.GetBool("Vibro", true));
         Assert.Equal(UtcDate, reopened.GetDateTime("lastVisitDate", default));
         Assert.Equal(DateTimeKind.Utc, reopened.GetDateTime("lastVisitDate", default).Kind);
-        Assert.Equal(UnspecifiedDate, reopened.GetDateTime("unspecified", default));
+        Assert.Equal(LocalUnmarkedDate, reopened.GetDateTime("unmarked", default));
         Assert.Equal(0, reopened.GetDateTime("zero", UtcDate).Ticks);
         Assert.Equal(int.MinValue, reopened.GetInt("coinsCountResources"));
         Assert.True(float.IsNaN(reopened.GetFloat("progress")));
