@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rockfall.Engine.Curves;
 using Rockfall.Engine.Rendering;
+using Rockfall.Engine.Scenes;
 
 namespace Rockfall.Engine.Tweens;
 
@@ -15,6 +16,23 @@ internal class TweenCore
         FloatCallback,
         Callback,
         Sequence,
+    }
+
+    /// <summary>Which transform property a tween drives without delegates (so making it allocates nothing).</summary>
+    internal enum Channel
+    {
+        None,
+        Position,
+        PositionX,
+        PositionY,
+        LocalPosition,
+        LocalPositionX,
+        LocalPositionY,
+        Rotation,
+        LocalRotation,
+        LocalScale,
+        LocalScaleX,
+        LocalScaleY,
     }
 
     public TweenCore(TweenRunner runner) => Runner = runner;
@@ -51,6 +69,8 @@ internal class TweenCore
     public Action<Vector2>? SetVector2;
     public Func<Color>? GetColor;
     public Action<Color>? SetColor;
+    public Transform? Transform;
+    public Channel TransformChannel;
 
     public bool Paused;
     public bool Started;
@@ -89,24 +109,30 @@ internal class TweenCore
     public void Start(bool silent)
     {
         Started = true;
+        if (ValueKind is Kind.Float or Kind.Vector2 or Kind.Color)
+        {
+            From = ReadCurrent();
+            Change = Relative ? EndValue : EndValue - From;
+        }
+        if (!silent)
+            OnStartAction?.Invoke();
+    }
+
+    private Vector4 ReadCurrent()
+    {
+        if (TransformChannel != Channel.None)
+            return ReadTransform();
         switch (ValueKind)
         {
             case Kind.Float:
-                From = new Vector4(GetFloat!(), 0f, 0f, 0f);
-                break;
+                return new Vector4(GetFloat!(), 0f, 0f, 0f);
             case Kind.Vector2:
                 var v = GetVector2!();
-                From = new Vector4(v.X, v.Y, 0f, 0f);
-                break;
-            case Kind.Color:
+                return new Vector4(v.X, v.Y, 0f, 0f);
+            default:
                 var c = GetColor!();
-                From = new Vector4(c.R, c.G, c.B, c.A);
-                break;
+                return new Vector4(c.R, c.G, c.B, c.A);
         }
-        if (ValueKind is Kind.Float or Kind.Vector2 or Kind.Color)
-            Change = Relative ? EndValue : EndValue - From;
-        if (!silent)
-            OnStartAction?.Invoke();
     }
 
     public void ToCycle(double position, out int cycle, out double local)
@@ -163,6 +189,11 @@ internal class TweenCore
 
     private void Apply(Vector4 v)
     {
+        if (TransformChannel != Channel.None)
+        {
+            WriteTransform(v);
+            return;
+        }
         switch (ValueKind)
         {
             case Kind.Float:
@@ -180,9 +211,78 @@ internal class TweenCore
         }
     }
 
+    private Vector4 ReadTransform()
+    {
+        var t = Transform!;
+        return TransformChannel switch
+        {
+            Channel.Position => new Vector4(t.Position, 0f, 0f),
+            Channel.PositionX => new Vector4(t.Position.X, 0f, 0f, 0f),
+            Channel.PositionY => new Vector4(t.Position.Y, 0f, 0f, 0f),
+            Channel.LocalPosition => new Vector4(t.LocalPosition, 0f, 0f),
+            Channel.LocalPositionX => new Vector4(t.LocalPosition.X, 0f, 0f, 0f),
+            Channel.LocalPositionY => new Vector4(t.LocalPosition.Y, 0f, 0f, 0f),
+            Channel.Rotation => new Vector4(t.Rotation, 0f, 0f, 0f),
+            Channel.LocalRotation => new Vector4(t.LocalRotation, 0f, 0f, 0f),
+            Channel.LocalScale => new Vector4(t.LocalScale, 0f, 0f),
+            Channel.LocalScaleX => new Vector4(t.LocalScale.X, 0f, 0f, 0f),
+            Channel.LocalScaleY => new Vector4(t.LocalScale.Y, 0f, 0f, 0f),
+            _ => default,
+        };
+    }
+
+    private void WriteTransform(Vector4 v)
+    {
+        var t = Transform!;
+        // A destroyed object is left alone; its top-level tweens die on the next tick.
+        if (t.SceneObject.IsDestroyed)
+            return;
+        switch (TransformChannel)
+        {
+            case Channel.Position:
+                t.Position = new Vector2(v.X, v.Y);
+                break;
+            case Channel.PositionX:
+                t.Position = t.Position with { X = v.X };
+                break;
+            case Channel.PositionY:
+                t.Position = t.Position with { Y = v.X };
+                break;
+            case Channel.LocalPosition:
+                t.LocalPosition = new Vector2(v.X, v.Y);
+                break;
+            case Channel.LocalPositionX:
+                t.LocalPosition = t.LocalPosition with { X = v.X };
+                break;
+            case Channel.LocalPositionY:
+                t.LocalPosition = t.LocalPosition with { Y = v.X };
+                break;
+            case Channel.Rotation:
+                t.Rotation = v.X;
+                break;
+            case Channel.LocalRotation:
+                t.LocalRotation = v.X;
+                break;
+            case Channel.LocalScale:
+                t.LocalScale = new Vector2(v.X, v.Y);
+                break;
+            case Channel.LocalScaleX:
+                t.LocalScale = t.LocalScale with { X = v.X };
+                break;
+            case Channel.LocalScaleY:
+                t.LocalScale = t.LocalScale with { Y = v.X };
+                break;
+        }
+    }
+
     /// <summary>One frame of a top-level tween: the delay first, then the cycles; completes and kills itself at the end.</summary>
     public void Advance(double dt)
     {
+        if (Transform is { } transform && transform.SceneObject.IsDestroyed)
+        {
+            Runner.KillCore(this, complete: false);
+            return;
+        }
         if (!Started)
         {
             DelayElapsed += dt;
@@ -266,6 +366,8 @@ internal class TweenCore
         SetVector2 = null;
         GetColor = null;
         SetColor = null;
+        Transform = null;
+        TransformChannel = Channel.None;
         Paused = false;
         Started = false;
         Killed = false;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Rockfall.Engine.Logging;
 using Rockfall.Engine.Loop;
 using Rockfall.Engine.Rendering;
+using Rockfall.Engine.Scenes;
 
 namespace Rockfall.Engine.Tweens;
 
@@ -91,6 +92,17 @@ public sealed class TweenRunner : IFrameSystem
         core.SetFloat = onUpdate;
         core.From = new Vector4(from, 0f, 0f, 0f);
         core.Change = new Vector4(to - from, 0f, 0f, 0f);
+        return new Tween(core);
+    }
+
+    internal Tween ToTransform(Transform transform, TweenCore.Channel channel, TweenCore.Kind kind, Vector4 end, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(transform);
+        var core = RentTween(kind, duration);
+        core.Transform = transform;
+        core.TransformChannel = channel;
+        core.Target = transform.SceneObject;
+        core.EndValue = end;
         return new Tween(core);
     }
 
