@@ -50,7 +50,7 @@ public readonly struct Sequence : IEquatable<Sequence>
         return this;
     }
 
-    /// <summary>Adds <paramref name="tween"/> to start together with the last appended tween or interval.</summary>
+    /// <summary>Adds <paramref name="tween"/> to start together with the last appended (or inserted) tween or interval.</summary>
     public Sequence Join(Tween tween)
     {
         if (Writable() is { } core && tween.Live is { } child)
