@@ -22,6 +22,7 @@ public sealed class UiCanvas : UiElement, IFrameSystem
     private bool _layoutDirty = true;
     private bool _updating;
     private bool _pressActive;
+    private bool _otherPress;
     private UiButton? _pressedButton;
 
     public UiCanvas(string name = "Canvas", float width = ReferenceWidth, float height = ReferenceHeight)
@@ -115,7 +116,10 @@ public sealed class UiCanvas : UiElement, IFrameSystem
         ReleasePress();
         UiElement? hit = HitTestAt(canvasPixel);
         if (hit == null)
+        {
+            _otherPress = true;
             return false;
+        }
         _pressActive = true;
         UiButton? button = ButtonOf(hit);
         if (button is { CanClick: true })
@@ -127,11 +131,14 @@ public sealed class UiCanvas : UiElement, IFrameSystem
     }
 
     /// <summary>
-    /// A pointer moved; during a press, true when the press belongs to the UI; otherwise true when the point
-    /// is over an element that takes pointers.
+    /// A pointer moved; during a press, true when the press belongs to the UI (a press the UI did not take
+    /// stays with the play area, even over buttons); otherwise true when the point is over an element that
+    /// takes pointers.
     /// </summary>
     public bool PointerMove(Vector2 canvasPixel)
     {
+        if (_otherPress)
+            return false;
         UiElement? hit = HitTestAt(canvasPixel);
         if (!_pressActive)
             return hit != null;
@@ -143,6 +150,7 @@ public sealed class UiCanvas : UiElement, IFrameSystem
     /// <summary>A pointer went up; true when the press belonged to the UI. Clicks the button it went down on, if it is still under it.</summary>
     public bool PointerUp(Vector2 canvasPixel)
     {
+        _otherPress = false;
         if (!_pressActive)
             return false;
         UiButton? pressed = _pressedButton;
@@ -179,6 +187,7 @@ public sealed class UiCanvas : UiElement, IFrameSystem
     private void ReleasePress()
     {
         _pressActive = false;
+        _otherPress = false;
         if (_pressedButton is { } b)
             b.IsPressed = false;
         _pressedButton = null;

@@ -12,6 +12,7 @@ public sealed class UiRoot : IFrameSystem
     private readonly List<UiCanvas> _canvases = new();
     private ITextMeasurer _textMeasurer = MonospaceTextMeasurer.Default;
     private UiCanvas? _captured;
+    private bool _otherPress;
 
     /// <summary>The canvases in draw order (lowest sort order first; equal orders keep their adding order).</summary>
     public IReadOnlyList<UiCanvas> Canvases => _canvases;
@@ -85,23 +86,29 @@ public sealed class UiRoot : IFrameSystem
         for (int i = _canvases.Count - 1; i >= 0; i--)
         {
             UiCanvas canvas = _canvases[i];
-            if (canvas.PointerDown(canvasPixel))
+            if (canvas.HitTestAt(canvasPixel) != null && canvas.PointerDown(canvasPixel))
             {
                 _captured = canvas;
                 return true;
             }
         }
+        _otherPress = true;
         return false;
     }
 
-    /// <summary>During a press, true when the UI holds it; otherwise true when the pointer is over UI that takes pointers.</summary>
+    /// <summary>
+    /// During a press, true when the UI holds it (a press on the play area stays there, even over buttons);
+    /// otherwise true when the pointer is over UI that takes pointers.
+    /// </summary>
     public bool PointerMove(Vector2 canvasPixel)
     {
         if (_captured != null)
             return _captured.PointerMove(canvasPixel);
+        if (_otherPress)
+            return false;
         for (int i = _canvases.Count - 1; i >= 0; i--)
         {
-            if (_canvases[i].PointerMove(canvasPixel))
+            if (_canvases[i].HitTestAt(canvasPixel) != null)
                 return true;
         }
         return false;
@@ -112,6 +119,7 @@ public sealed class UiRoot : IFrameSystem
     {
         UiCanvas? captured = _captured;
         _captured = null;
+        _otherPress = false;
         return captured != null && captured.PointerUp(canvasPixel);
     }
 
@@ -120,6 +128,7 @@ public sealed class UiRoot : IFrameSystem
     {
         _captured?.CancelPointer();
         _captured = null;
+        _otherPress = false;
     }
 
     internal void Resort()
