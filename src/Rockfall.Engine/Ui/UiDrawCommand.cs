@@ -6,6 +6,16 @@ namespace Rockfall.Engine.Ui;
 /// One thing for the backend to draw, in canvas pixels (y down), colour with every group alpha applied.
 /// Commands come in painter's order: draw them first to last.
 /// </summary>
+/// <remarks>
+/// Image: draw TextureKey (null = plain white rectangle) tinted by Color into Rect, 9-sliced by SliceBorder when
+/// above 0, fitted keeping the texture's aspect when PreserveAspect; Horizontal and Vertical fills draw only
+/// FilledRect, sampling FilledUv of the texture; Radial360 draws a pie of FillAmount starting from FillOrigin's
+/// direction, clockwise when FillClockwise.
+/// Text: draw TextSpan at Rect's top-left at FontSize in Color; when OutlineWidth is above 0 draw the outline
+/// in OutlineColor first. Rect's width is what the measurer said, so runs of one line sit side by side.
+/// Shine: a band ShineWidth wide, centred at ShineCenterX, leaning ShineSkewDegrees, in Color (additive looks
+/// best), clipped to Rect (and to TextureKey's shape if the backend can mask).
+/// </remarks>
 public readonly struct UiDrawCommand
 {
     public UiDrawKind Kind { get; init; }

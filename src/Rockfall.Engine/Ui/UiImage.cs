@@ -3,7 +3,7 @@ using Rockfall.Engine.Rendering;
 namespace Rockfall.Engine.Ui;
 
 /// <summary>A tinted rectangle, optionally textured by a key the backend resolves, with an optional partial fill.</summary>
-public class UiImage : UiElement
+public class UiImage : UiElement, IUiGraphic
 {
     private float _fillAmount = 1f;
 

@@ -8,7 +8,7 @@ namespace Rockfall.Engine.Ui;
 /// Tags are parsed when the text changes and lines are laid out when the text, the size or the measurer
 /// changes, so a steady label draws without allocating.
 /// </summary>
-public partial class UiText : UiElement
+public partial class UiText : UiElement, IUiGraphic
 {
     private const float Epsilon = 0.01f;
 
@@ -63,14 +63,14 @@ public partial class UiText : UiElement
     public float FontSize
     {
         get => _fontSize;
-        set => SetSizeAffecting(ref _fontSize, MathF.Max(0f, value));
+        set => SetSizeAffecting(ref _fontSize, NonNegative(value));
     }
 
     /// <summary>The smallest size auto-size may shrink to.</summary>
     public float MinFontSize
     {
         get => _minFontSize;
-        set => SetSizeAffecting(ref _minFontSize, MathF.Max(0f, value));
+        set => SetSizeAffecting(ref _minFontSize, NonNegative(value));
     }
 
     /// <summary>When true the font shrinks, from FontSize down to MinFontSize, until the text fits the rectangle.</summary>
@@ -252,6 +252,8 @@ public partial class UiText : UiElement
     }
 
     private void InvalidateLines() => _layoutValid = false;
+
+    private static float NonNegative(float value) => float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 10000f);
 
     private static float HorizontalFraction(UiHorizontalAlignment a) => a switch
     {

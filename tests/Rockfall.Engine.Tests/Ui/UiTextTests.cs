@@ -166,6 +166,21 @@ public class UiTextTests
         Assert.Equal(new Vector2(100, 40), label.GetPreferredSize());
     }
 
+    [Theory]
+    [InlineData(float.NaN, 0f)]
+    [InlineData(-5f, 0f)]
+    [InlineData(1e12f, 10000f)]
+    public void FontSizesStayUsable(float set, float expected)
+    {
+        UiText label = MakeLabel("HELLO", 100, 100);
+        label.FontSize = set;
+        label.MinFontSize = set;
+
+        Assert.Equal(expected, label.FontSize);
+        Assert.Equal(expected, label.MinFontSize);
+        Assert.False(float.IsNaN(label.TextBlockSize.X));
+    }
+
     private static UiText MakeLabel(string text, float w, float h)
     {
         var canvas = new UiCanvas { TextMeasurer = UiFixtures.HalfEm };
