@@ -1,72 +1,68 @@
-using R3;
 using Rockfall.Configs;
+using Rockfall.Engine.Hosting;
 using Rockfall.Flow.Composition;
 using Rockfall.Flow.Hub;
+using Rockfall.Flow.Routines;
 using Rockfall.Flow.Scenes;
-using Rockfall.Standins;
 using Rockfall.Tests.Fakes;
 
 namespace Rockfall.Tests.Flow;
 
 /// <summary>
-/// The whole application composition over fakes: the shipped content, a store, fixed frames and scene
-/// loads that complete on the next frame and then enter the scene's first state.
+/// The whole application composition on the engine's runtime, with the shipped content, a store and
+/// platform services the test controls. Frames are fixed 1/60 s steps.
 /// </summary>
 public sealed class FlowHarness : IDisposable
 {
+    public const double FrameTime = 1.0 / 60.0;
+
     public readonly FakeEncryptedPreferences Preferences;
-    public readonly FakeFrameProvider Frames = new();
-    public readonly FakeFrameClock Clock = new();
-    public readonly FakeSceneSwitcher Scenes = new();
-    public readonly CoroutineRunner Runner = new();
+    public readonly EngineRuntime Runtime = new();
     public readonly FakeAdsService Ads = new();
     public readonly FakeAnalytics Analytics = new();
-    public ApplicationContext App { get; private set; } = null!;
+    public readonly List<string> Loaded = new();
+    private EngineSceneSwitcher? _scenes;
 
-    public FlowHarness(FakeEncryptedPreferences? preferences = null) =>
+    public FlowHarness(FakeEncryptedPreferences? preferences = null)
+    {
         Preferences = preferences ?? new FakeEncryptedPreferences();
+        Runtime.RethrowExceptions(true);
+    }
+
+    public ApplicationContext App { get; private set; } = null!;
 
     public FlowHarness Start(bool enableDemo = false, Action<ApplicationContext>? beforeStart = null)
     {
+        HeadlessHost.ResetStatics();
         Events.ResetAll();
-        Scenes.OnSceneBuilt = OnSceneBuilt;
+        _scenes = new EngineSceneSwitcher(Runtime.Scenes);
+        Runtime.Scenes.SceneLoaded += Loaded.Add;
         App = ApplicationStart.Run(
-            GameConfigsLoader.DefaultDirectory, Preferences, Frames, Clock, Scenes, Runner,
+            GameConfigsLoader.DefaultDirectory, Preferences, Runtime.FrameProvider, new LoopFrameClock(Runtime.Loop),
+            _scenes, new EngineCoroutineRunner(Runtime.Routines),
             services => services.enableDemo = enableDemo,
             app =>
             {
                 app.Ads = Ads;
                 app.Analytics = Analytics;
+                SceneCompositions.Register(Runtime.Scenes, app);
                 beforeStart?.Invoke(app);
             });
         return this;
     }
 
-    /// <summary>One frame: pending scene loads complete first, then routines and the frame's watches.</summary>
     public void Step(int frames = 1)
     {
         for (int i = 0; i < frames; i++)
-        {
-            Scenes.CompletePending();
-            Clock.Advance();
-            Runner.Tick(Clock.Time);
-            Frames.Advance();
-        }
+            Runtime.Step(FrameTime);
     }
 
     public T Active<T>() where T : class => Assert.IsType<T>(App.StateMachine.ActiveState);
 
-    private void OnSceneBuilt(string sceneName)
-    {
-        if (sceneName == ScenePath.GameSceneName)
-            new GameSceneInitializer(App.Game).Initialize();
-        else if (sceneName == ScenePath.DemoSceneName)
-            new DemoSceneInitializer(App.Game).Initialize();
-    }
-
     public void Dispose()
     {
         App?.Dispose();
+        _scenes?.Dispose();
         Events.ResetAll();
     }
 }

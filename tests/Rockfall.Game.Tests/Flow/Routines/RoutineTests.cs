@@ -1,21 +1,26 @@
 using System.Collections;
+using Rockfall.Engine.Hosting;
 using Rockfall.Flow.Routines;
-using Rockfall.Standins;
-using Rockfall.Tests.Fakes;
 
 namespace Rockfall.Tests.Flow.Routines;
 
 public sealed class RoutineTests
 {
-    private readonly CoroutineRunner _runner = new();
-    private readonly FakeFrameClock _clock = new(0.25f);
+    private readonly EngineRuntime _runtime = new();
+    private readonly EngineCoroutineRunner _runner;
+    private readonly LoopFrameClock _clock;
     private readonly List<string> _log = new();
 
-    private void Frame()
+    public RoutineTests()
     {
-        _clock.Advance();
-        _runner.Tick(_clock.Time);
+        _runtime.RethrowExceptions(true);
+        _runner = new EngineCoroutineRunner(_runtime.Routines);
+        _clock = new LoopFrameClock(_runtime.Loop);
+        Frame();
     }
+
+    // Four frames a second.
+    private void Frame() => _runtime.Step(0.25);
 
     private IEnumerator Steps(string name, int frames)
     {

@@ -30,7 +30,7 @@ public sealed class DemoFlowTests
         flow.Active<LoadGameState>();
         flow.Step();
         flow.Active<GameReadyState>();
-        Assert.Equal(new[] { "Demo", "DemoComplete", "Main" }, flow.Scenes.Requested);
+        Assert.Equal(new[] { "Demo", "DemoComplete", "Main" }, flow.Loaded);
         Assert.True(flow.Preferences.GetBool(DemoStatus.IS_COMPLETE_DEMO));
     }
 }

@@ -56,7 +56,7 @@ public sealed class LevelCycleTests : IDisposable
         Assert.False(_flow.App.ResourcesInSession.HasResources);
         _flow.Step();
         _flow.Active<GameReadyState>();
-        Assert.Equal(new[] { "Main", "Main" }, _flow.Scenes.Requested);
+        Assert.Equal(new[] { "Main", "Main" }, _flow.Loaded);
         Assert.Equal(0, _flow.Ads.Banners);
     }
 

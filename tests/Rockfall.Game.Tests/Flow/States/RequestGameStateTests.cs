@@ -79,7 +79,8 @@ public sealed class RequestGameStateTests : IDisposable
 
         _flow.Active<LoadGameState>();
         Assert.Equal("end interstitial none", _flow.Analytics.Sent[^1]);
-        Assert.Equal(new[] { "Main", "Main" }, _flow.Scenes.Requested);
+        Assert.Equal(new[] { "Main" }, _flow.Loaded);
+        Assert.Equal("Main", _flow.Runtime.Scenes.PendingSceneName);
     }
 
     [Fact]

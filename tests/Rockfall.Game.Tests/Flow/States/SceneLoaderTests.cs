@@ -1,41 +1,51 @@
+using Rockfall.Engine.Hosting;
+using Rockfall.Flow.Routines;
 using Rockfall.Flow.Scenes;
-using Rockfall.Standins;
-using Rockfall.Tests.Fakes;
 
 namespace Rockfall.Tests.Flow.States;
 
-public sealed class SceneLoaderTests
+[Collection("Scene")]
+public sealed class SceneLoaderTests : IDisposable
 {
-    private readonly FakeSceneSwitcher _scenes = new() { ActiveSceneName = "Main" };
-    private readonly CoroutineRunner _runner = new();
+    private readonly EngineRuntime _runtime = new();
+    private readonly EngineSceneSwitcher _scenes;
+    private readonly SceneLoader _loader;
+    private int _built;
     private int _loaded;
 
-    private void Frame()
+    public SceneLoaderTests()
     {
-        _scenes.CompletePending();
-        _runner.Tick(default);
+        _runtime.RethrowExceptions(true);
+        _runtime.Scenes.Register("Main", _ => _built++);
+        _scenes = new EngineSceneSwitcher(_runtime.Scenes);
+        _loader = new SceneLoader(new EngineCoroutineRunner(_runtime.Routines), _scenes);
+        _runtime.Scenes.LoadScene("Main");
+        _runtime.Step(1.0 / 60.0);
+        _built = 0;
     }
+
+    public void Dispose() => _scenes.Dispose();
 
     [Fact]
     public void OpenSceneWithoutReloadCallsBackAtOnce()
     {
-        new SceneLoader(_runner, _scenes).Load("Main", () => _loaded++, false);
+        _loader.Load("Main", () => _loaded++, false);
 
         Assert.Equal(1, _loaded);
-        Assert.Empty(_scenes.Requested);
+        _runtime.Step(1.0 / 60.0);
+        Assert.Equal(0, _built);
     }
 
     [Fact]
-    public void ReloadOfTheOpenSceneLoadsItAndCallsBackOnALaterFrame()
+    public void ReloadOfTheOpenSceneBuildsItAgainAndCallsBackOnALaterFrame()
     {
-        new SceneLoader(_runner, _scenes).Load("Main", () => _loaded++, true);
+        _loader.Load("Main", () => _loaded++, true);
         Assert.Equal(0, _loaded);
 
-        Frame();
+        for (int i = 0; i < 3; i++)
+            _runtime.Step(1.0 / 60.0);
 
-        Assert.Equal(1, _loaded);
-        Assert.Equal(new[] { "Main" }, _scenes.Requested);
-        Frame();
+        Assert.Equal(1, _built);
         Assert.Equal(1, _loaded);
     }
 }

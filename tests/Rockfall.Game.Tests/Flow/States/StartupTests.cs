@@ -54,7 +54,7 @@ public sealed class StartupTests
 
         using var flow = new FlowHarness(store).Start(enableDemo);
 
-        Assert.Equal(new[] { scene }, flow.Scenes.Requested);
+        Assert.Equal(scene, flow.Runtime.Scenes.PendingSceneName);
         flow.Active<LoadGameState>();
     }
 
