@@ -17,6 +17,7 @@ public sealed class PhysicsCollider
     private float _angle;
     private float _density = 1f;
     private bool _isTrigger;
+    private bool _fixtureTrigger;
     private bool _enabled = true;
     private int _layer;
     private PhysicsMaterial _material = PhysicsMaterial.Default;
@@ -193,6 +194,9 @@ public sealed class PhysicsCollider
 
     internal Fixture? Fixture => _fixture;
 
+    /// <summary>The trigger flag the fixture's running contacts were made with.</summary>
+    internal bool ActsAsTrigger => _fixtureTrigger;
+
     internal bool ShapeDirty { get; set; } = true;
 
     internal bool FilterDirty { get; set; } = true;
@@ -220,13 +224,21 @@ public sealed class PhysicsCollider
                     native.Remove(_fixture);
                 _fixture = native.CreateFixture(CreateShape());
                 _fixture.Tag = this;
+                _fixtureTrigger = _isTrigger;
             }
         }
 
         if (FilterDirty && _fixture != null)
         {
             FilterDirty = false;
-            _fixture.IsSensor = _isTrigger;
+            if (_fixtureTrigger != _isTrigger)
+            {
+                // Contacts keep the kind they began with; re-adding the fixture ends them now so they
+                // begin again next step as what the collider has become.
+                native.Remove(_fixture);
+                _fixtureTrigger = _isTrigger;
+                native.Add(_fixture);
+            }
             _fixture.Friction = _material.Friction;
             _fixture.Restitution = _material.Restitution;
             var category = _enabled ? (Category)(1 << _layer) : Category.None;

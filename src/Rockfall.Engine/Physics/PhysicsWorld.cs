@@ -1,4 +1,5 @@
 using nkast.Aether.Physics2D;
+using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
@@ -30,6 +31,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
     private readonly string[] _layerNames = new string[LayerCount];
     private readonly BeginContactDelegate _onBegin;
     private readonly EndContactDelegate _onEnd;
+    private readonly PreSolveDelegate _onPreSolve;
     private ContactRecord[] _records = new ContactRecord[64];
     private int _recordCount;
     private bool _sleepingAllowed = true;
@@ -52,6 +54,10 @@ public sealed class PhysicsWorld : IFixedStepSystem
         _onEnd = OnEndContact;
         _world.ContactManager.BeginContact = _onBegin;
         _world.ContactManager.EndContact = _onEnd;
+        // Triggers are solid fixtures whose contacts are switched off before each solve: Aether's own
+        // sensors test overlap through a path that allocates every step for every touching pair.
+        _onPreSolve = OnPreSolve;
+        _world.ContactManager.PreSolve = _onPreSolve;
         Array.Fill(_layerMasks, AllLayers);
         for (int i = 0; i < LayerCount; i++)
             _layerNames[i] = string.Empty;
@@ -260,7 +266,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
         record.A = a;
         record.B = b;
         record.Begin = true;
-        record.Trigger = contact.FixtureA.IsSensor || contact.FixtureB.IsSensor;
+        record.Trigger = a.ActsAsTrigger || b.ActsAsTrigger;
         record.PointCount = record.Trigger ? 0 : contact.Manifold.PointCount;
         if (record.PointCount > 0)
         {
@@ -280,6 +286,12 @@ public sealed class PhysicsWorld : IFixedStepSystem
         return true;
     }
 
+    private static void OnPreSolve(Contact contact, ref Manifold oldManifold)
+    {
+        if (contact.FixtureA.Tag is PhysicsCollider a && contact.FixtureB.Tag is PhysicsCollider b && (a.ActsAsTrigger || b.ActsAsTrigger))
+            contact.Enabled = false;
+    }
+
     private void OnEndContact(Contact contact)
     {
         var a = contact.FixtureA.Tag as PhysicsCollider;
@@ -291,7 +303,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
         record.A = a;
         record.B = b;
         record.Begin = false;
-        record.Trigger = contact.FixtureA.IsSensor || contact.FixtureB.IsSensor;
+        record.Trigger = a.ActsAsTrigger || b.ActsAsTrigger;
         record.PointCount = 0;
         record.Normal = default;
         record.Point0 = default;
