@@ -10,6 +10,7 @@ using Vector2 = System.Numerics.Vector2;
 namespace Rockfall.Engine.Physics;
 
 /// <summary>The one Aether world of the run: bodies, the layer matrix, and contacts dispatched after each step.</summary>
+/// <remarks>Layer names live in <see cref="Scenes.Layers"/>; the world keeps only which layers meet.</remarks>
 /// <remarks>
 /// Contacts are gathered while Aether steps and dispatched after the step, so handlers may switch a body
 /// kinematic, move it, disable it or remove it. Every event gathered is dispatched, in the order found, even
@@ -28,7 +29,6 @@ public sealed class PhysicsWorld : IFixedStepSystem
     private readonly List<PhysicsBody> _bodies = new();
     private readonly List<PhysicsBody> _queued = new();
     private readonly int[] _layerMasks = new int[LayerCount];
-    private readonly string[] _layerNames = new string[LayerCount];
     private readonly BeginContactDelegate _onBegin;
     private readonly EndContactDelegate _onEnd;
     private readonly PreSolveDelegate _onPreSolve;
@@ -59,9 +59,6 @@ public sealed class PhysicsWorld : IFixedStepSystem
         _onPreSolve = OnPreSolve;
         _world.ContactManager.PreSolve = _onPreSolve;
         Array.Fill(_layerMasks, AllLayers);
-        for (int i = 0; i < LayerCount; i++)
-            _layerNames[i] = string.Empty;
-        _layerNames[0] = "Default";
     }
 
     /// <summary>Gravity in units per second squared.</summary>
@@ -91,6 +88,9 @@ public sealed class PhysicsWorld : IFixedStepSystem
         get => Settings.ContinuousPhysics;
         set => Settings.ContinuousPhysics = value;
     }
+
+    /// <summary>Lets a failing contact handler's exception out of the step instead of logging it (tests).</summary>
+    public bool RethrowHandlerExceptions { get; set; }
 
     /// <summary>Bodies in the world (disabled ones included).</summary>
     public int BodyCount => _bodies.Count;
@@ -145,40 +145,6 @@ public sealed class PhysicsWorld : IFixedStepSystem
         CheckLayer(a);
         CheckLayer(b);
         return (_layerMasks[a] & (1 << b)) != 0;
-    }
-
-    /// <summary>Names a layer ("Rock"); an empty name clears it.</summary>
-    public void SetLayerName(int layer, string name)
-    {
-        CheckLayer(layer);
-        ArgumentNullException.ThrowIfNull(name);
-        if (name.Length > 0)
-        {
-            int existing = NameToLayer(name);
-            if (existing >= 0 && existing != layer)
-                throw new ArgumentException($"Layer {existing} is already named \"{name}\".", nameof(name));
-        }
-        _layerNames[layer] = name;
-    }
-
-    /// <summary>The layer's name, empty when unnamed.</summary>
-    public string LayerToName(int layer)
-    {
-        CheckLayer(layer);
-        return _layerNames[layer];
-    }
-
-    /// <summary>The layer with this name, or −1.</summary>
-    public int NameToLayer(string name)
-    {
-        if (string.IsNullOrEmpty(name))
-            return -1;
-        for (int i = 0; i < LayerCount; i++)
-        {
-            if (string.Equals(_layerNames[i], name, StringComparison.Ordinal))
-                return i;
-        }
-        return -1;
     }
 
     /// <summary>One fixed step: sync bodies, step Aether, apply changes asked for meanwhile, write poses back, dispatch contacts.</summary>
@@ -345,7 +311,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
         }
     }
 
-    private static void Deliver(IContactListener? listener, bool begin, in PhysicsContact contact)
+    private void Deliver(IContactListener? listener, bool begin, in PhysicsContact contact)
     {
         if (listener == null)
             return;
@@ -356,7 +322,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
             else
                 listener.OnContactEnd(in contact);
         }
-        catch (Exception e)
+        catch (Exception e) when (!RethrowHandlerExceptions)
         {
             // One faulty handler must not swallow the rest of the step's contacts.
             Log.Exception("A contact handler failed", e);

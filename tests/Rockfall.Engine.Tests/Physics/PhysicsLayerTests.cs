@@ -59,17 +59,11 @@ public class PhysicsLayerTests
     }
 
     [Fact]
-    public void LayersHaveNamesAndBadNumbersAreRefused()
+    public void LayerNumbersOutsideTheMatrixAreRefused()
     {
         var world = new PhysicsWorld();
-        world.SetLayerName(8, "Rock");
-
-        Assert.Equal(8, world.NameToLayer("Rock"));
-        Assert.Equal("Rock", world.LayerToName(8));
-        Assert.Equal(0, world.NameToLayer("Default"));
-        Assert.Equal(-1, world.NameToLayer("Nothing"));
-        Assert.Throws<ArgumentException>(() => world.SetLayerName(9, "Rock"));
         Assert.Throws<ArgumentOutOfRangeException>(() => world.SetLayerCollision(0, 32, false));
+        Assert.Throws<ArgumentOutOfRangeException>(() => world.GetLayerCollision(-1, 0));
         var body = world.CreateBody(PhysicsBodyType.Dynamic);
         Assert.Throws<ArgumentOutOfRangeException>(() => body.AddCircle(1f).Layer = -1);
     }
