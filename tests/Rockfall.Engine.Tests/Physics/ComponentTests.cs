@@ -299,4 +299,16 @@ public class ComponentTests
         Assert.Null(collider.Native);
         Assert.Single(capture.Messages, m => m.Contains("no physics world", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void AStaticColliderMovedByCodeIsWhereItsTransformSays()
+    {
+        var floor = Floor();
+        floor.Transform.Position = new Vector2(0f, -3.5f);
+        var ball = Ball(new Vector2(0f, 1f));
+
+        _runtime.Frames(150);
+
+        Assert.InRange(ball.Transform.Position.Y, -2.77f, -2.73f);
+    }
 }
