@@ -161,6 +161,30 @@ public class RoutineTests
     }
 
     [Fact]
+    public void ConditionWaitIsPolledFromTheNextFrameOn()
+    {
+        bool open = true;
+        long resumedAt = 0;
+        _owner.StartRoutine(Gate());
+        _runtime.Frames(1);
+        Assert.Equal(2, resumedAt);
+
+        open = false;
+        resumedAt = 0;
+        _owner.StartRoutine(Gate());
+        _runtime.Frames(3);
+        open = true;
+        _runtime.Frames(1);
+        Assert.Equal(6, resumedAt);
+
+        IEnumerator Gate()
+        {
+            yield return new WaitUntil(() => open);
+            resumedAt = Frame;
+        }
+    }
+
+    [Fact]
     public void StoppingByHandleEndsItAndAStaleHandleStopsNothingElse()
     {
         var handle = _owner.StartRoutine(Frames("s", 10));
