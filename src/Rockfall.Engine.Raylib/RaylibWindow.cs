@@ -1,0 +1,86 @@
+using Raylib_cs;
+using Rockfall.Engine.Logging;
+using Rockfall.Engine.Rendering;
+using static Raylib_cs.Raylib;
+
+namespace Rockfall.Engine.Raylib;
+
+/// <summary>The native window: opening it (fitted to the monitor), its letterbox, focus and the mouse.</summary>
+public sealed class RaylibWindow : IDisposable
+{
+    private readonly int _targetFps;
+    private bool _closed;
+
+    /// <summary>Opens the window; throws <see cref="DisplayUnavailableException"/> when there is no display.</summary>
+    public RaylibWindow(RaylibWindowOptions options)
+    {
+        _targetFps = options.TargetFps;
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        InitWindow(options.Width, options.Height, options.Title);
+        // Without a display InitWindow returns normally and the first draw crashes natively.
+        if (!IsWindowReady())
+        {
+            _closed = true;
+            throw new DisplayUnavailableException(
+                "Cannot open the game window: no display is available. Set DISPLAY (for example run under Xvfb) and try again.");
+        }
+        FitToMonitor(options.Width, options.Height);
+        SetWindowMinSize(180, 320);
+        // Escape belongs to the game (back), not to closing the window.
+        SetExitKey(KeyboardKey.Null);
+        SetTargetFPS(_targetFps);
+        Log.Info($"Window {GetScreenWidth()}x{GetScreenHeight()} opened");
+    }
+
+    /// <summary>The virtual screen's fit into the window's current size.</summary>
+    public Letterbox Letterbox => Letterbox.Fit(GetScreenWidth(), GetScreenHeight());
+
+    public bool ShouldClose => WindowShouldClose();
+
+    public bool IsFocused => IsWindowFocused();
+
+    public bool IsMinimized => IsWindowMinimized();
+
+    /// <summary>Seconds the last frame took, as raylib measured it.</summary>
+    public float FrameTime => GetFrameTime();
+
+    /// <summary>The mouse mapped into the virtual screen through the current letterbox.</summary>
+    public PointerState ReadPointer()
+    {
+        var box = Letterbox;
+        var mouse = GetMousePosition();
+        return new PointerState(
+            box.WindowToVirtual(mouse),
+            IsMouseButtonDown(MouseButton.Left),
+            IsMouseButtonPressed(MouseButton.Left),
+            IsMouseButtonReleased(MouseButton.Left),
+            box.ContainsWindowPoint(mouse));
+    }
+
+    /// <summary>Drops to a low frame rate while the game is paused (saves battery), back to normal on resume.</summary>
+    public void SetIdle(bool idle) => SetTargetFPS(idle ? 10 : _targetFps);
+
+    /// <summary>Resizes the window (tests and tools pick a shape).</summary>
+    public void Resize(int width, int height) => SetWindowSize(width, height);
+
+    public void Dispose()
+    {
+        if (_closed)
+            return;
+        _closed = true;
+        CloseWindow();
+    }
+
+    private static void FitToMonitor(int width, int height)
+    {
+        int monitor = GetCurrentMonitor();
+        int mw = GetMonitorWidth(monitor), mh = GetMonitorHeight(monitor);
+        var (w, h) = WindowSizing.FitToMonitor(width, height, mw, mh);
+        if (w == width && h == height)
+            return;
+        SetWindowSize(w, h);
+        SetWindowPosition((mw - w) / 2, (mh - h) / 2);
+        Log.Info($"Window shrunk to {w}x{h} to fit the {mw}x{mh} monitor");
+    }
+}
