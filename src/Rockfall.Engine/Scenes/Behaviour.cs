@@ -1,0 +1,69 @@
+using Rockfall.Engine.Loop;
+
+namespace Rockfall.Engine.Scenes;
+
+/// <summary>A component of a scene object with the frame hooks the loop calls.</summary>
+public abstract partial class Behaviour
+{
+    private bool _enabled = true;
+
+    internal SceneObject? AttachedObject;
+    internal bool IsAwake;
+    internal bool IsOn;
+    internal bool IsStarted;
+    internal bool IsStartQueued;
+    internal bool IsRemoved;
+
+    /// <summary>The object this behaviour is attached to.</summary>
+    public SceneObject SceneObject =>
+        AttachedObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
+
+    /// <summary>The object's transform.</summary>
+    public Transform Transform => SceneObject.Transform;
+
+    /// <summary>The scene manager of the object.</summary>
+    public SceneManager Manager => SceneObject.Manager;
+
+    /// <summary>The clock of the current frame, or of the current fixed step inside FixedUpdate.</summary>
+    protected FrameTime Time => SceneObject.Manager.Time;
+
+    /// <summary>The behaviour's own switch; OnEnable/OnDisable run when the effective state changes.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            AttachedObject?.Manager.Reconcile(this);
+        }
+    }
+
+    /// <summary>Enabled, on an object active in the hierarchy and not destroyed.</summary>
+    public bool IsActiveAndEnabled =>
+        _enabled && AttachedObject != null && AttachedObject.ActiveInHierarchy && !AttachedObject.IsDestroyed && !IsRemoved;
+
+    /// <summary>Once, when the object is first active (even if this behaviour is disabled).</summary>
+    protected internal virtual void Awake() { }
+
+    /// <summary>Each time the behaviour becomes active and enabled.</summary>
+    protected internal virtual void OnEnable() { }
+
+    /// <summary>Each time the behaviour stops being active and enabled (also before OnDestroy).</summary>
+    protected internal virtual void OnDisable() { }
+
+    /// <summary>Once, before the first FixedUpdate or Update the behaviour gets.</summary>
+    protected internal virtual void Start() { }
+
+    /// <summary>Every frame while active and enabled.</summary>
+    protected internal virtual void Update() { }
+
+    /// <summary>Every fixed physics step while active and enabled, before the world steps.</summary>
+    protected internal virtual void FixedUpdate() { }
+
+    /// <summary>Every frame after Update, the routines and the frame systems.</summary>
+    protected internal virtual void LateUpdate() { }
+
+    /// <summary>When the object is removed, if the behaviour ever woke.</summary>
+    protected internal virtual void OnDestroy() { }
+}
