@@ -1,1 +1,37 @@
-return 0;
+using Rockfall.Desktop;
+using Rockfall.Engine.Logging;
+using Rockfall.Engine.Raylib;
+using Rockfall.Engine.Rendering;
+
+var options = DesktopOptions.Parse(args, out string? error);
+if (options == null)
+{
+    Console.Error.WriteLine(error);
+    return 2;
+}
+
+using var sink = new SerilogSink(logDirectory: null, console: true);
+Log.SetSinks(sink);
+
+var hostOptions = new RaylibHostOptions
+{
+    Window = new RaylibWindowOptions { Width = options.WindowWidth, Height = options.WindowHeight },
+    Frames = options.Frames,
+    ScreenshotPath = options.Screenshot,
+    ScreenshotEvery = options.ScreenshotEvery,
+    ScreenshotDirectory = options.ScreenshotDir,
+};
+
+RaylibHost host;
+try
+{
+    host = new RaylibHost(hostOptions);
+}
+catch (Exception e) when (e is ContentFileException or DisplayUnavailableException)
+{
+    Console.Error.WriteLine(e.Message);
+    return 1;
+}
+
+using (host)
+    return host.Run(new DemoScene(host.Textures));

@@ -92,7 +92,8 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         for (int i = 0; i < _clips.Count; i++)
             UnloadSound(_clips[i].Sound);
         _clips.Clear();
-        CloseAudioDevice();
+        if (IsAvailable)
+            CloseAudioDevice();
         _deviceOpen = false;
     }
 
