@@ -7,7 +7,7 @@ public static class Synth
 
     /// <summary>The number of samples in a span of seconds (rounded; never negative).</summary>
     public static int SampleCount(float seconds, int sampleRate) =>
-        seconds <= 0f ? 0 : (int)MathF.Round(seconds * sampleRate);
+        seconds <= 0f ? 0 : (int)MathF.Round(seconds * sampleRate, MidpointRounding.AwayFromZero);
 
     /// <summary>One tone alone as 16-bit PCM.</summary>
     public static short[] Render(in Tone tone, int sampleRate = DefaultSampleRate)
