@@ -1,4 +1,5 @@
 using Rockfall.Desktop;
+using Rockfall.Engine.Hosting;
 using Rockfall.Engine.Logging;
 using Rockfall.Engine.Raylib;
 using Rockfall.Engine.Rendering;
@@ -13,6 +14,9 @@ if (options == null)
 using var sink = new SerilogSink(logDirectory: null, console: true);
 Log.SetSinks(sink);
 
+var runtime = new EngineRuntime(options.Seed);
+runtime.InstallReactiveDefaults();
+
 var hostOptions = new RaylibHostOptions
 {
     Window = new RaylibWindowOptions { Width = options.WindowWidth, Height = options.WindowHeight },
@@ -25,7 +29,7 @@ var hostOptions = new RaylibHostOptions
 RaylibHost host;
 try
 {
-    host = new RaylibHost(hostOptions);
+    host = new RaylibHost(hostOptions, runtime);
 }
 catch (Exception e) when (e is ContentFileException or DisplayUnavailableException)
 {
@@ -34,4 +38,8 @@ catch (Exception e) when (e is ContentFileException or DisplayUnavailableExcepti
 }
 
 using (host)
-    return host.Run(new DemoScene(host.Textures));
+{
+    EngineDemo.Register(runtime.Scenes);
+    runtime.Scenes.LoadScene(EngineDemo.SceneName);
+    return host.Run();
+}

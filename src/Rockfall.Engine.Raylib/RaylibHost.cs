@@ -1,28 +1,37 @@
+using System.Numerics;
 using Rockfall.Engine.Audio;
+using Rockfall.Engine.Hosting;
+using Rockfall.Engine.Input;
 using Rockfall.Engine.Logging;
 using Rockfall.Engine.Rendering;
 
 namespace Rockfall.Engine.Raylib;
 
 /// <summary>
-/// Runs a game in the native window: each frame reads the window state and the pointer, advances the
-/// game unless paused, draws it into the virtual screen and presents it letterboxed.
+/// Runs an engine runtime in the native window. Each frame: window state (focus, minimised) and the
+/// mouse → the loop's frame (only a redraw while paused) → world via the render list, then the overlay
+/// (the interface) → the picture presented letterboxed.
 /// </summary>
-public sealed class RaylibHost : IDisposable
+public sealed class RaylibHost : IGameHost, IDisposable
 {
     private readonly RaylibHostOptions _options;
     private readonly RaylibWindow _window;
     private readonly RaylibRenderBackend _renderer;
     private readonly WindowFocusTracker _focus = new();
+    private readonly LetterboxScreenMapping _mapping;
+    private readonly Action _drawFrame;
+    private Vector2 _lastMouse = new(float.NaN);
     private bool _resumed;
+    private bool _disposed;
 
     /// <summary>
     /// Opens the window, loads the font and the generated textures and opens audio. Throws
     /// <see cref="DisplayUnavailableException"/> or <see cref="ContentFileException"/> with a message to show.
     /// </summary>
-    public RaylibHost(RaylibHostOptions options)
+    public RaylibHost(RaylibHostOptions options, EngineRuntime runtime)
     {
         _options = options;
+        Runtime = runtime;
         _window = new RaylibWindow(options.Window);
         try
         {
@@ -36,8 +45,19 @@ public sealed class RaylibHost : IDisposable
         Textures = TextureLibrary.CreateDefault();
         Textures.Upload(_renderer);
         Audio = options.Audio ? new RaylibAudioBackend() : new SilentAudioBackend();
+        Camera = new Camera2D();
+        RenderList = new RenderList(runtime.Scenes);
+        RenderContext = new RenderContext(_renderer, Camera, Textures);
+        _mapping = new LetterboxScreenMapping(_window.Width, _window.Height);
+        runtime.Input.Mapping = _mapping;
+        _drawFrame = DrawFrame;
+        runtime.Loop.Draw = _drawFrame;
         _focus.PauseChanged += OnPauseChanged;
     }
+
+    public EngineRuntime Runtime { get; }
+
+    public bool IsFocused => Runtime.IsFocused;
 
     public IRenderBackend Renderer => _renderer;
 
@@ -45,17 +65,22 @@ public sealed class RaylibHost : IDisposable
 
     public IAudioBackend Audio { get; }
 
-    /// <summary>The pointer as read at the start of the current frame.</summary>
-    public PointerState Pointer { get; private set; }
+    /// <summary>The game camera the world is drawn through.</summary>
+    public Camera2D Camera { get; }
+
+    /// <summary>The world's renderers, drawn each frame before the overlay.</summary>
+    public RenderList RenderList { get; }
+
+    public RenderContext RenderContext { get; }
+
+    /// <summary>Drawn over the world each frame (the interface canvas).</summary>
+    public Action<IRenderBackend>? DrawOverlay { get; set; }
+
+    /// <summary>The colour each frame starts from, under everything drawn.</summary>
+    public Color ClearColor { get; set; } = new(0.07f, 0.08f, 0.14f);
 
     /// <summary>The virtual screen's fit into the window now.</summary>
     public Letterbox Letterbox => _window.Letterbox;
-
-    /// <summary>True while the window is unfocused or minimised: the game is not advanced.</summary>
-    public bool IsPaused => _focus.IsPaused;
-
-    /// <summary>Raised when the game should pause (true) or resume (false).</summary>
-    public event Action<bool>? PauseChanged;
 
     /// <summary>Replaces the window's focus flag (a bare X server has no window manager to take focus away).</summary>
     public bool? FocusOverride { get; set; }
@@ -63,27 +88,22 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Frames presented so far.</summary>
     public long FrameCount { get; private set; }
 
-    /// <summary>Runs until the window closes or the frame budget is spent; returns the process exit code.</summary>
-    public int Run(IHostedGame game)
+    /// <summary>Runs until the window closes, the game quits or the frame budget is spent; returns the exit code.</summary>
+    public int Run()
     {
-        while (!_window.ShouldClose)
+        while (!_window.ShouldClose && !Runtime.QuitRequested)
         {
             _focus.Update(FocusOverride ?? _window.IsFocused, _window.IsMinimized);
+            if (Runtime.Loop.TargetFrameRate != _window.TargetFrameRate)
+                _window.SetTargetFrameRate(Runtime.Loop.TargetFrameRate);
             float dt = NextDeltaTime();
-            Pointer = _window.ReadPointer();
-            if (!IsPaused)
-            {
-                game.Frame(dt, Pointer);
-                Audio.Update(dt);
-                _renderer.BeginFrame(_options.BackgroundColor);
-                game.Draw(_renderer);
-                _renderer.EndFrame();
-            }
+            ReadPointer();
+            Runtime.Step(dt);
+            Audio.Update(dt);
             FrameCount++;
             bool last = _options.Frames > 0 && FrameCount >= _options.Frames;
             RequestScreenshots(last);
-            // While paused the render texture still holds the last game frame: present it under the veil.
-            _renderer.Present(_window.Letterbox, IsPaused);
+            _renderer.Present(_window.Letterbox, !Runtime.IsFocused);
             if (last)
                 break;
         }
@@ -92,17 +112,44 @@ public sealed class RaylibHost : IDisposable
 
     public void Dispose()
     {
+        if (_disposed)
+            return;
+        _disposed = true;
         _focus.PauseChanged -= OnPauseChanged;
+        if (Runtime.Loop.Draw == _drawFrame)
+            Runtime.Loop.Draw = null;
         Audio.Dispose();
         _renderer.Dispose();
         _window.Dispose();
+    }
+
+    private void DrawFrame()
+    {
+        _renderer.BeginFrame(ClearColor);
+        RenderList.Draw(RenderContext);
+        DrawOverlay?.Invoke(_renderer);
+        _renderer.EndFrame();
+    }
+
+    private void ReadPointer()
+    {
+        _mapping.SetWindowSize(_window.Width, _window.Height);
+        var input = Runtime.Input;
+        var mouse = _window.MousePosition;
+        if (_window.MousePressed)
+            input.PushDown(mouse);
+        else if (mouse != _lastMouse)
+            input.PushMove(mouse);
+        if (_window.MouseReleased)
+            input.PushUp(mouse);
+        _lastMouse = mouse;
     }
 
     private float NextDeltaTime()
     {
         if (_options.FixedFrameTime is float fixedDt)
             return fixedDt;
-        float nominal = 1f / Math.Max(_options.Window.TargetFps, 1);
+        float nominal = 1f / Math.Max(Runtime.Loop.TargetFrameRate, 1);
         float dt = _window.FrameTime;
         if (_resumed)
         {
@@ -130,6 +177,6 @@ public sealed class RaylibHost : IDisposable
         Audio.SetPaused(paused);
         if (!paused)
             _resumed = true;
-        PauseChanged?.Invoke(paused);
+        Runtime.SetFocused(!paused);
     }
 }

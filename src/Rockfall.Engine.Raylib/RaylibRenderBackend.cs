@@ -300,6 +300,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         // Shapes are drawn far smaller than generated: mipmaps keep their edges smooth.
         GenTextureMipmaps(ref texture);
         SetTextureFilter(texture, TextureFilter.Trilinear);
+        // Repeating would let filtering bleed the opposite edge in (a line under every gradient).
+        SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using Rockfall.Engine.Logging;
 using Rockfall.Engine.Rendering;
@@ -8,8 +9,9 @@ namespace Rockfall.Engine.Raylib;
 /// <summary>The native window: opening it (fitted to the monitor), its letterbox, focus and the mouse.</summary>
 public sealed class RaylibWindow : IDisposable
 {
-    private readonly int _targetFps;
+    private int _targetFps;
     private bool _closed;
+    private bool _idle;
 
     /// <summary>Opens the window; throws <see cref="DisplayUnavailableException"/> when there is no display.</summary>
     public RaylibWindow(RaylibWindowOptions options)
@@ -45,21 +47,35 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>Seconds the last frame took, as raylib measured it.</summary>
     public float FrameTime => GetFrameTime();
 
-    /// <summary>The mouse mapped into the virtual screen through the current letterbox.</summary>
-    public PointerState ReadPointer()
+    /// <summary>The mouse in window pixels.</summary>
+    public Vector2 MousePosition => GetMousePosition();
+
+    /// <summary>The left button went down this frame.</summary>
+    public bool MousePressed => IsMouseButtonPressed(MouseButton.Left);
+
+    /// <summary>The left button went up this frame.</summary>
+    public bool MouseReleased => IsMouseButtonReleased(MouseButton.Left);
+
+    public int Width => GetScreenWidth();
+    public int Height => GetScreenHeight();
+
+    /// <summary>Sets the frame rate raylib waits for.</summary>
+    public void SetTargetFrameRate(int fps)
     {
-        var box = Letterbox;
-        var mouse = GetMousePosition();
-        return new PointerState(
-            box.WindowToVirtual(mouse),
-            IsMouseButtonDown(MouseButton.Left),
-            IsMouseButtonPressed(MouseButton.Left),
-            IsMouseButtonReleased(MouseButton.Left),
-            box.ContainsWindowPoint(mouse));
+        _targetFps = fps;
+        if (!_idle)
+            SetTargetFPS(fps);
     }
 
+    /// <summary>The frame rate aimed for while not idle.</summary>
+    public int TargetFrameRate => _targetFps;
+
     /// <summary>Drops to a low frame rate while the game is paused (saves battery), back to normal on resume.</summary>
-    public void SetIdle(bool idle) => SetTargetFPS(idle ? 10 : _targetFps);
+    public void SetIdle(bool idle)
+    {
+        _idle = idle;
+        SetTargetFPS(idle ? 10 : _targetFps);
+    }
 
     /// <summary>Resizes the window (tests and tools pick a shape).</summary>
     public void Resize(int width, int height) => SetWindowSize(width, height);
