@@ -40,6 +40,7 @@ catch (Exception e) when (e is ContentFileException or DisplayUnavailableExcepti
 using (host)
 {
     EngineDemo.Register(runtime.Scenes);
+    host.AttachUi(EngineDemoUi.Build());
     runtime.Scenes.LoadScene(EngineDemo.SceneName);
     return host.Run();
 }

@@ -4,6 +4,7 @@ using Rockfall.Engine.Hosting;
 using Rockfall.Engine.Input;
 using Rockfall.Engine.Logging;
 using Rockfall.Engine.Rendering;
+using Rockfall.Engine.Ui;
 
 namespace Rockfall.Engine.Raylib;
 
@@ -73,6 +74,9 @@ public sealed class RaylibHost : IGameHost, IDisposable
 
     public RenderContext RenderContext { get; }
 
+    /// <summary>The interface attached with <see cref="AttachUi"/>, if any.</summary>
+    public UiRoot? Ui { get; private set; }
+
     /// <summary>Drawn over the world each frame (the interface canvas).</summary>
     public Action<IRenderBackend>? DrawOverlay { get; set; }
 
@@ -87,6 +91,25 @@ public sealed class RaylibHost : IGameHost, IDisposable
 
     /// <summary>Frames presented so far.</summary>
     public long FrameCount { get; private set; }
+
+    /// <summary>
+    /// Draws the canvases over the world, measures their text with the game's font, ticks them each frame
+    /// and offers them every pointer event before the play area.
+    /// </summary>
+    public void AttachUi(UiRoot root)
+    {
+        Ui = root;
+        root.TextMeasurer = new RenderBackendTextMeasurer(_renderer);
+        var drawer = new UiRenderer(root, Textures);
+        DrawOverlay = drawer.Draw;
+        Runtime.Loop.AddFrameSystem(root);
+        Runtime.Input.UiRouter = e => e.Phase switch
+        {
+            PointerPhase.Down => root.PointerDown(e.Position),
+            PointerPhase.Move => root.PointerMove(e.Position),
+            _ => root.PointerUp(e.Position),
+        };
+    }
 
     /// <summary>Runs until the window closes, the game quits or the frame budget is spent; returns the exit code.</summary>
     public int Run()
@@ -177,6 +200,9 @@ public sealed class RaylibHost : IGameHost, IDisposable
         Audio.SetPaused(paused);
         if (!paused)
             _resumed = true;
+        // Forget a held button first: the release the runtime sends on focus loss must not click it.
+        if (paused)
+            Ui?.CancelPointer();
         Runtime.SetFocused(!paused);
     }
 }

@@ -95,7 +95,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         int id = sprite.Texture.Id;
         if (id <= 0 || id >= _textures.Count)
             return;
-        DrawQuad(_textures[id], sprite.Position, sprite.Size, sprite.Pivot, sprite.Rotation, sprite.Tint, sprite.FlipX, sprite.FlipY);
+        DrawQuad(_textures[id], sprite.Position, sprite.Size, sprite.Pivot, sprite.Rotation, sprite.Tint, sprite.FlipX, sprite.FlipY, sprite.Region);
     }
 
     public void DrawRect(in ScreenRect rect, Color color) =>
@@ -273,11 +273,15 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         UnloadImage(image);
     }
 
-    private void DrawQuad(Texture2D texture, Vector2 position, Vector2 size, Vector2 pivot, float rotation, Color tint, bool flipX, bool flipY)
+    private static void DrawQuad(Texture2D texture, Vector2 position, Vector2 size, Vector2 pivot, float rotation, Color tint, bool flipX, bool flipY,
+        ScreenRect region = default)
     {
         if (size.X < 0f) { size.X = -size.X; flipX = !flipX; pivot.X = 1f - pivot.X; }
         if (size.Y < 0f) { size.Y = -size.Y; flipY = !flipY; pivot.Y = 1f - pivot.Y; }
-        var source = new Rectangle(0, 0, flipX ? -texture.Width : texture.Width, flipY ? -texture.Height : texture.Height);
+        if (region.Width <= 0f || region.Height <= 0f)
+            region = new ScreenRect(0f, 0f, 1f, 1f);
+        float sw = region.Width * texture.Width, sh = region.Height * texture.Height;
+        var source = new Rectangle(region.X * texture.Width, region.Y * texture.Height, flipX ? -sw : sw, flipY ? -sh : sh);
         var dest = new Rectangle(position.X, position.Y, size.X, size.Y);
         DrawTexturePro(texture, source, dest, pivot * size, -rotation, ToRl(tint));
     }

@@ -23,6 +23,9 @@ public struct Sprite
     public bool FlipX;
     public bool FlipY;
 
+    /// <summary>The part of the texture to show as fractions (0..1, y down); an empty region means the whole texture.</summary>
+    public ScreenRect Region;
+
     /// <summary>A centred, unrotated sprite.</summary>
     public Sprite(TextureHandle texture, Vector2 position, Vector2 size, Color tint)
     {
@@ -34,5 +37,6 @@ public struct Sprite
         Tint = tint;
         FlipX = false;
         FlipY = false;
+        Region = default;
     }
 }
