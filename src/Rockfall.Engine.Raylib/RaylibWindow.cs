@@ -17,10 +17,15 @@ public sealed class RaylibWindow : IDisposable
     public RaylibWindow(RaylibWindowOptions options)
     {
         _targetFps = options.TargetFps;
+        if (!DisplayProbe.TryOpen(out string reason))
+        {
+            _closed = true;
+            throw new DisplayUnavailableException($"Cannot open the game window: {reason}");
+        }
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         InitWindow(options.Width, options.Height, options.Title);
-        // Without a display InitWindow returns normally and the first draw crashes natively.
+        // A window that failed to open reports so here; drawing into it would crash natively.
         if (!IsWindowReady())
         {
             _closed = true;
