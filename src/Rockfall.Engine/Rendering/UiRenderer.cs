@@ -147,6 +147,9 @@ public sealed class UiRenderer
         var white = _textures.Get(TextureKeys.White);
         if (!white.IsValid || c.ShineWidth <= 0f)
             return;
+        // The clip is rectangular: keep the band off the rounded ends so no square corner shows.
+        float inset = c.SliceBorder > 0f ? MathF.Min(c.SliceBorder * 0.6f, rect.Width * 0.25f) : 0f;
+        rect = new ScreenRect(rect.X + inset, rect.Y, rect.Width - 2f * inset, rect.Height);
         backend.PushClip(rect);
         backend.SetBlendMode(BlendMode.Additive);
         var band = new Sprite(white, new Vector2(c.ShineCenterX, rect.Center.Y), new Vector2(c.ShineWidth, rect.Height * 2f), c.Color)
