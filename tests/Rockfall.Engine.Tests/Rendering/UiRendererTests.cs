@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rockfall.Engine.Loop;
 using Rockfall.Engine.Rendering;
 using Rockfall.Engine.Testing;
 using Rockfall.Engine.Ui;
@@ -114,7 +115,7 @@ public class UiRendererTests
     {
         var button = _canvas.Add(Placed(new UiButton("play") { TextureKey = TextureKeys.Rounded, SliceBorder = 20 }, 0, 0, 300, 100));
         button.Shine = new UiShine { Enabled = true };
-        _root.Tick(new Loop.FrameTime(0.1f, 0.1f, 0.1, 0.1, 1));
+        _root.Tick(new FrameTime(0.1f, 0.1f, 0.1, 0.1, 1));
 
         var drawn = Draw();
 
