@@ -3,7 +3,8 @@ namespace Rockfall.Engine.Preferences;
 /// <summary>
 /// The enciphered layer over <see cref="IPreferencesStore"/>: plain booleans (1 or 0 under the key
 /// itself) and dates (text under the key itself), enciphered ints, floats and strings stored under
-/// <see cref="StoredName"/>. A value that fails authentication reads as absent and is logged.
+/// <see cref="StoredName"/>. A value that fails authentication is read from the backup file when it
+/// can be; otherwise it reads as absent, is logged, and its stored text is kept until a new value is set.
 /// </summary>
 public interface IEncryptedPreferences
 {
@@ -24,4 +25,10 @@ public interface IEncryptedPreferences
 
     /// <summary>Whether an enciphered value exists for the key (tests the store for its stored name).</summary>
     bool HasEncrypted(string key);
+
+    /// <summary>
+    /// True when an enciphered value is stored for the key but neither the save nor its backup could be
+    /// deciphered: the caller should not write a default over it.
+    /// </summary>
+    bool IsUnreadable(string key);
 }

@@ -1,4 +1,6 @@
+using System.Collections;
 using Rockfall.Engine.Loop;
+using Rockfall.Engine.Routines;
 
 namespace Rockfall.Engine.Scenes;
 
@@ -13,6 +15,7 @@ public abstract partial class Behaviour
     internal bool IsStarted;
     internal bool IsStartQueued;
     internal bool IsRemoved;
+    internal int RoutineCount;
 
     /// <summary>The object this behaviour is attached to.</summary>
     public SceneObject SceneObject =>
@@ -42,6 +45,15 @@ public abstract partial class Behaviour
     /// <summary>Enabled, on an object active in the hierarchy and not destroyed.</summary>
     public bool IsActiveAndEnabled =>
         _enabled && AttachedObject != null && AttachedObject.ActiveInHierarchy && !AttachedObject.IsDestroyed && !IsRemoved;
+
+    /// <summary>Starts a routine owned by this behaviour, running it to its first yield; it stops when the behaviour is switched off.</summary>
+    public RoutineHandle StartRoutine(IEnumerator routine) => SceneObject.Manager.Routines.Start(routine, this);
+
+    /// <summary>Stops one routine.</summary>
+    public void StopRoutine(RoutineHandle handle) => SceneObject.Manager.Routines.Stop(handle);
+
+    /// <summary>Stops every routine this behaviour owns.</summary>
+    public void StopAllRoutines() => SceneObject.Manager.Routines.StopAll(this);
 
     /// <summary>Once, when the object is first active (even if this behaviour is disabled).</summary>
     protected internal virtual void Awake() { }

@@ -16,9 +16,6 @@ public sealed partial class SceneManager
         OnDestroy,
     }
 
-    /// <summary>Called when a behaviour stops being active and enabled, before its OnDisable (the routine runner stops its routines).</summary>
-    internal Action<Behaviour>? BehaviourSwitchedOff;
-
     internal void OnBehaviourAdded(Behaviour behaviour)
     {
         _behaviours.Add(behaviour);
@@ -51,7 +48,7 @@ public sealed partial class SceneManager
         }
         else
         {
-            BehaviourSwitchedOff?.Invoke(b);
+            Routines.StopAll(b);
             Call(b, Hook.OnDisable);
         }
     }

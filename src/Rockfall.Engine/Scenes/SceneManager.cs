@@ -1,5 +1,5 @@
-using Rockfall.Engine.Logging;
 using Rockfall.Engine.Loop;
+using Rockfall.Engine.Routines;
 
 namespace Rockfall.Engine.Scenes;
 
@@ -17,6 +17,15 @@ public sealed partial class SceneManager
     private readonly List<SceneObject> _teardown = new();
     private string? _pendingLoad;
     private bool _anyRemoved;
+
+    /// <summary>A manager whose behaviours run their routines on the given runner (a new one if none).</summary>
+    public SceneManager(RoutineRunner? routines = null)
+    {
+        Routines = routines ?? new RoutineRunner();
+    }
+
+    /// <summary>The runner behaviours start their routines on.</summary>
+    public RoutineRunner Routines { get; }
 
     /// <summary>Raised with the scene's name once a load has completed and the scene is built.</summary>
     public event Action<string>? SceneLoaded;

@@ -1,0 +1,92 @@
+using Rockfall.Engine.Input;
+using Rockfall.Engine.Loop;
+using Rockfall.Engine.Reactive;
+using Rockfall.Engine.Routines;
+using Rockfall.Engine.Scenes;
+
+namespace Rockfall.Engine.Hosting;
+
+/// <summary>
+/// One run of the engine: the loop, the scenes, the routines, the pointer, the random source, the wall clock and
+/// R3's providers. R3's frame work items and timers advance as the loop's first frame systems, after the routines.
+/// </summary>
+public sealed class EngineRuntime
+{
+    public EngineRuntime(int seed = 0, IWallClock? wallClock = null, IRandom? random = null)
+    {
+        Routines = new RoutineRunner();
+        Scenes = new SceneManager(Routines);
+        Input = new PointerInput();
+        Loop = new GameLoop(Scenes, Input);
+        Random = random ?? new RandomSource(seed);
+        WallClock = wallClock ?? SystemWallClock.Instance;
+
+        FrameProvider = new LoopFrameProvider();
+        TimeProvider = new GameTimeProvider(unscaled: false);
+        UnscaledTimeProvider = new GameTimeProvider(unscaled: true);
+        Loop.AddFrameSystem(FrameProvider);
+        Loop.AddFrameSystem(TimeProvider);
+        Loop.AddFrameSystem(UnscaledTimeProvider);
+    }
+
+    public GameLoop Loop { get; }
+    public SceneManager Scenes { get; }
+    public RoutineRunner Routines { get; }
+    public PointerInput Input { get; }
+
+    /// <summary>The pointer as game code polls it.</summary>
+    public PointerState Pointer => Input.State;
+
+    public IRandom Random { get; }
+    public IWallClock WallClock { get; }
+
+    /// <summary>R3 frame provider ticked by the loop.</summary>
+    public LoopFrameProvider FrameProvider { get; }
+
+    /// <summary>R3 time provider in scaled game time (the default one installed).</summary>
+    public GameTimeProvider TimeProvider { get; }
+
+    /// <summary>R3 time provider in unscaled time (UI that runs through a pause).</summary>
+    public GameTimeProvider UnscaledTimeProvider { get; }
+
+    /// <summary>True while the host has focus; the game advances only then.</summary>
+    public bool IsFocused { get; private set; } = true;
+
+    /// <summary>Raised with true when the game is paused by a loss of focus, and with false when it resumes.</summary>
+    public event Action<bool>? PauseChanged;
+
+    /// <summary>True once something asked the run to end; the host stops after the current frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to end the run.</summary>
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Makes this runtime's providers R3's defaults.</summary>
+    public void InstallReactiveDefaults() => ReactiveDefaults.Install(FrameProvider, TimeProvider);
+
+    /// <summary>Tells the runtime the host gained or lost focus; a held press is released on loss.</summary>
+    public void SetFocused(bool focused)
+    {
+        if (IsFocused == focused) return;
+        IsFocused = focused;
+        if (!focused) Input.CancelPress();
+        PauseChanged?.Invoke(!focused);
+    }
+
+    /// <summary>One host frame: a full frame while focused, otherwise a redraw of the last one.</summary>
+    public void Step(double unscaledDeltaSeconds)
+    {
+        if (IsFocused)
+            Loop.RunFrame(unscaledDeltaSeconds);
+        else
+            Loop.DrawOnly();
+    }
+
+    /// <summary>Exceptions in hooks, routines, systems and queued work go up to the caller instead of the log.</summary>
+    public void RethrowExceptions(bool rethrow)
+    {
+        Loop.RethrowExceptions = rethrow;
+        Scenes.RethrowHookExceptions = rethrow;
+        Routines.RethrowExceptions = rethrow;
+    }
+}

@@ -1,0 +1,9 @@
+namespace Rockfall.Engine.Input;
+
+/// <summary>What a pointer event reports.</summary>
+public enum PointerPhase
+{
+    Down,
+    Move,
+    Up,
+}

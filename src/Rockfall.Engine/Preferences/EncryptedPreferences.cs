@@ -1,0 +1,275 @@
+using System.Buffers.Binary;
+using System.Buffers.Text;
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
+using Rockfall.Engine.Logging;
+
+namespace Rockfall.Engine.Preferences;
+
+/// <summary>
+/// Enciphered ints, floats and strings over a preferences store: AES-GCM with a random nonce and the
+/// key's name as associated data, stored as base64 under "ENC-" and an HMAC of the key's name.
+/// </summary>
+public sealed class EncryptedPreferences : IEncryptedPreferences, IDisposable
+{
+    public const string StoredNamePrefix = "ENC-";
+
+    private const byte SealVersion = 1;
+    private const int NonceLength = 12;
+    private const int TagLength = 16;
+    private const int HeaderLength = 1 + NonceLength + TagLength;
+    private const int NameHashBytes = 16;
+
+    private const byte AnyType = 0;
+    private const byte IntType = 1;
+    private const byte FloatType = 2;
+    private const byte StringType = 3;
+
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    private readonly IPreferencesStore _store;
+    private readonly AesGcm _aes;
+    private readonly byte[] _nameKey;
+    private readonly Dictionary<string, string> _storedNames = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _unreadable = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _logged = new(StringComparer.Ordinal);
+
+    /// <summary>Uses <paramref name="keyMaterial"/> (32 bytes) as the install key; see <see cref="Open"/> for the key file.</summary>
+    public EncryptedPreferences(IPreferencesStore store, ReadOnlySpan<byte> keyMaterial)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        if (keyMaterial.Length != PreferencesKeyFile.KeyLength)
+            throw new ArgumentException($"The key must be {PreferencesKeyFile.KeyLength} bytes", nameof(keyMaterial));
+        _store = store;
+        // Separate subkeys, so the names' HMAC never shares a key with the cipher.
+        var valueKey = HKDF.DeriveKey(HashAlgorithmName.SHA256, keyMaterial.ToArray(), 32, [], "rockfall prefs values v1"u8.ToArray());
+        _nameKey = HKDF.DeriveKey(HashAlgorithmName.SHA256, keyMaterial.ToArray(), 32, [], "rockfall prefs names v1"u8.ToArray());
+        _aes = new AesGcm(valueKey, TagLength);
+        CryptographicOperations.ZeroMemory(valueKey);
+    }
+
+    /// <summary>
+    /// Opens the enciphered layer with the install key file (prefs.key in the data directory unless
+    /// <paramref name="keyFilePath"/> is given), creating it when no saved value needs an older one. When the
+    /// save holds enciphered values but the key file is missing or damaged, the store goes read-only.
+    /// </summary>
+    public static EncryptedPreferences Open(PreferencesStore store, string? keyFilePath = null)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        var fileSystem = store.FileSystem;
+        string path = Path.GetFullPath(keyFilePath ?? Path.Combine(store.DataDirectory, PreferencesKeyFile.DefaultFileName));
+
+        var key = PreferencesKeyFile.TryRead(fileSystem, path, out string? problem);
+        if (key != null)
+            return new EncryptedPreferences(store, key);
+
+        string state = problem == null ? "is missing" : $"is damaged ({problem})";
+        if (store.IsReadOnly)
+        {
+            Log.Warning($"The key file '{path}' {state}; enciphered values read as absent this run");
+            return WithRunKey(store);
+        }
+        if (store.HoldsKeyWithPrefix(StoredNamePrefix))
+        {
+            // A new key would make every saved enciphered value unreadable for good.
+            store.EnterReadOnly(PreferencesStatus.ReadOnlyMissingKey);
+            Log.Error($"The key file '{path}' {state} but the save holds enciphered values; "
+                + "the game plays but saves nothing this run");
+            return WithRunKey(store);
+        }
+        if (problem != null)
+            Log.Warning($"The key file '{path}' {state} and no saved value needs it; it is kept as "
+                + $"'{store.KeepAside(path)}' and a new key is made");
+        try
+        {
+            return new EncryptedPreferences(store, PreferencesKeyFile.Create(fileSystem, path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            store.EnterReadOnly(PreferencesStatus.ReadOnlyMissingKey);
+            Log.Exception($"Could not create the key file '{path}'; the game plays but saves nothing this run", e);
+            return WithRunKey(store);
+        }
+    }
+
+    public bool GetBool(string key, bool defaultValue = false) => _store.GetInt(key, defaultValue ? 1 : 0) != 0;
+
+    public void SetBool(string key, bool value) => _store.SetInt(key, value ? 1 : 0);
+
+    public DateTime GetDateTime(string key, DateTime defaultValue)
+    {
+        if (!_store.HasKey(key))
+            return defaultValue;
+        string text = _store.GetString(key, "");
+        if (text.Length == 0)
+            return defaultValue;
+        if (TryParseDate(text, out var date))
+            return date;
+        if (_store.TryGetFallbackString(key, out var backup) && TryParseDate(backup, out date))
+        {
+            LogOnce(key, $"The stored date of '{key}' could not be read; the value from the backup was used");
+            _store.SetString(key, backup);
+            return date;
+        }
+        LogOnce(key, $"The stored date of '{key}' could not be read and the backup holds no readable copy; "
+            + "it reads as absent and is kept until a new value is set");
+        return defaultValue;
+    }
+
+    public void SetDateTime(string key, DateTime value) =>
+        _store.SetString(key, value.ToString("O", CultureInfo.InvariantCulture));
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        TryRead(key, IntType, out var payload) && payload.Length == 4
+            ? BinaryPrimitives.ReadInt32LittleEndian(payload)
+            : defaultValue;
+
+    public void SetInt(string key, int value)
+    {
+        Span<byte> payload = stackalloc byte[4];
+        BinaryPrimitives.WriteInt32LittleEndian(payload, value);
+        Write(key, IntType, payload);
+    }
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        TryRead(key, FloatType, out var payload) && payload.Length == 4
+            ? BinaryPrimitives.ReadSingleLittleEndian(payload)
+            : defaultValue;
+
+    public void SetFloat(string key, float value)
+    {
+        Span<byte> payload = stackalloc byte[4];
+        BinaryPrimitives.WriteSingleLittleEndian(payload, value);
+        Write(key, FloatType, payload);
+    }
+
+    public string? GetString(string key, string? defaultValue = null) =>
+        TryRead(key, StringType, out var payload) ? Encoding.UTF8.GetString(payload) : defaultValue;
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Write(key, StringType, StrictUtf8.GetBytes(value));
+    }
+
+    public string StoredName(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (_storedNames.TryGetValue(key, out var name))
+            return name;
+        var mac = HMACSHA256.HashData(_nameKey, Encoding.UTF8.GetBytes(key));
+        name = StoredNamePrefix + Base64Url.EncodeToString(mac.AsSpan(0, NameHashBytes));
+        _storedNames.Add(key, name);
+        return name;
+    }
+
+    public bool HasEncrypted(string key) => _store.HasKey(StoredName(key));
+
+    public bool IsUnreadable(string key)
+    {
+        TryRead(key, AnyType, out _);
+        return _unreadable.Contains(key);
+    }
+
+    public void Dispose() => _aes.Dispose();
+
+    private static EncryptedPreferences WithRunKey(PreferencesStore store)
+    {
+        // A throw-away key: values set this run live in memory only, and no saved name matches.
+        var key = RandomNumberGenerator.GetBytes(PreferencesKeyFile.KeyLength);
+        return new EncryptedPreferences(store, key);
+    }
+
+    private void Write(string key, byte type, ReadOnlySpan<byte> payload)
+    {
+        string name = StoredName(key);
+        var plain = new byte[1 + payload.Length];
+        plain[0] = type;
+        payload.CopyTo(plain.AsSpan(1));
+
+        var sealedBytes = new byte[HeaderLength + plain.Length];
+        sealedBytes[0] = SealVersion;
+        var nonce = sealedBytes.AsSpan(1, NonceLength);
+        var tag = sealedBytes.AsSpan(1 + NonceLength, TagLength);
+        RandomNumberGenerator.Fill(nonce);
+        _aes.Encrypt(nonce, plain, sealedBytes.AsSpan(HeaderLength), tag, Encoding.UTF8.GetBytes(key));
+        CryptographicOperations.ZeroMemory(plain);
+
+        _store.SetString(name, Convert.ToBase64String(sealedBytes));
+        _unreadable.Remove(key);
+    }
+
+    /// <summary>Reads the value of the key, from the backup when the save's copy fails; false when absent, unreadable or of another type.</summary>
+    private bool TryRead(string key, byte type, out byte[] payload)
+    {
+        payload = [];
+        string name = StoredName(key);
+        if (!_store.HasKey(name))
+        {
+            _unreadable.Remove(key);
+            return false;
+        }
+        string stored = _store.GetString(name, "");
+        if (TryOpen(key, stored, out var plain))
+        {
+            _unreadable.Remove(key);
+            return TakePayload(plain, type, out payload);
+        }
+        if (_store.TryGetFallbackString(name, out var backup)
+            && !string.Equals(backup, stored, StringComparison.Ordinal)
+            && TryOpen(key, backup, out plain))
+        {
+            LogOnce(key, $"The stored value of '{key}' could not be deciphered; the value from the backup was used");
+            // Carried into the next save, so the good copy outlives the backup's rotation.
+            _store.SetString(name, backup);
+            _unreadable.Remove(key);
+            return TakePayload(plain, type, out payload);
+        }
+        _unreadable.Add(key);
+        LogOnce(key, $"The stored value of '{key}' could not be deciphered and the backup holds no readable copy; "
+            + "it reads as absent and is kept until a new value is set");
+        return false;
+    }
+
+    private static bool TakePayload(byte[] plain, byte type, out byte[] payload)
+    {
+        payload = plain.AsSpan(1).ToArray();
+        return type == AnyType || plain[0] == type;
+    }
+
+    private bool TryOpen(string key, string stored, out byte[] plain)
+    {
+        plain = [];
+        if (stored.Length == 0 || stored.Length > PreferencesFile.MaxBytes)
+            return false;
+        var sealedBytes = new byte[Base64.GetMaxDecodedFromUtf8Length(stored.Length)];
+        if (!Convert.TryFromBase64String(stored, sealedBytes, out int length))
+            return false;
+        if (length < HeaderLength + 1 || sealedBytes[0] != SealVersion)
+            return false;
+        var nonce = sealedBytes.AsSpan(1, NonceLength);
+        var tag = sealedBytes.AsSpan(1 + NonceLength, TagLength);
+        var cipher = sealedBytes.AsSpan(HeaderLength, length - HeaderLength);
+        var result = new byte[cipher.Length];
+        try
+        {
+            _aes.Decrypt(nonce, cipher, tag, result, Encoding.UTF8.GetBytes(key));
+        }
+        catch (AuthenticationTagMismatchException)
+        {
+            return false;
+        }
+        plain = result;
+        return true;
+    }
+
+    private static bool TryParseDate(string text, out DateTime date) =>
+        DateTime.TryParseExact(text, "O", CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out date);
+
+    private void LogOnce(string key, string message)
+    {
+        if (_logged.Add(key))
+            Log.Warning(message);
+    }
+}

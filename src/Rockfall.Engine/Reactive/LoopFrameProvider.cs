@@ -1,0 +1,59 @@
+using R3;
+using R3.Collections;
+using Rockfall.Engine.Logging;
+using Rockfall.Engine.Loop;
+
+namespace Rockfall.Engine.Reactive;
+
+/// <summary>R3's frame provider driven by the game loop: work items advance once per frame when the loop ticks it as a frame system.</summary>
+public sealed class LoopFrameProvider : FrameProvider, IFrameSystem
+{
+    private readonly object _gate = new();
+    private FreeListCore<IFrameRunnerWorkItem> _items;
+    private long _frameCount;
+
+    public LoopFrameProvider() => _items = new FreeListCore<IFrameRunnerWorkItem>(_gate);
+
+    /// <summary>Work items registered and not yet finished.</summary>
+    public int Count
+    {
+        get
+        {
+            int n = 0;
+            foreach (var item in _items.AsSpan())
+                if (item != null) n++;
+            return n;
+        }
+    }
+
+    public override long GetFrameCount() => _frameCount;
+
+    public override void Register(IFrameRunnerWorkItem callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        _items.Add(callback, out _);
+    }
+
+    /// <summary>Advances every work item by one frame, dropping those that report they are done.</summary>
+    public void Tick(in FrameTime time)
+    {
+        _frameCount = time.FrameCount;
+        var span = _items.AsSpan();
+        for (int i = 0; i < span.Length; i++)
+        {
+            var item = span[i];
+            if (item == null) continue;
+            bool more;
+            try
+            {
+                more = item.MoveNext(_frameCount);
+            }
+            catch (Exception e)
+            {
+                Log.Exception("A frame work item failed", e);
+                more = false;
+            }
+            if (!more) _items.Remove(i);
+        }
+    }
+}

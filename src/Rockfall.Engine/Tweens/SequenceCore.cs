@@ -1,0 +1,166 @@
+namespace Rockfall.Engine.Tweens;
+
+/// <summary>The pooled state behind a <see cref="Sequence"/>: its children on one timeline and the pass it is playing.</summary>
+internal sealed class SequenceCore : TweenCore
+{
+    public SequenceCore(TweenRunner runner) : base(runner) => ValueKind = Kind.Sequence;
+
+    public readonly List<TweenCore> Children = new();
+
+    // Where a Join places its tween: the start of the last Append, Insert or interval.
+    public float LastAppendTime;
+
+    // The cycle whose pass the children reflect; a new pass rewinds them (or not, for yoyo).
+    public int PassCycle;
+    public bool HasPass;
+
+    public override void GotoCycle(int cycle, double local, int runs, bool forward, bool silent)
+    {
+        if (!HasPass)
+        {
+            HasPass = true;
+            PassCycle = cycle;
+            ResetPassFlags();
+        }
+        else if (cycle != PassCycle)
+        {
+            // Finish the pass being left, so its remaining callbacks and end values happen in order.
+            bool ahead = cycle > PassCycle;
+            ApplyPass(PassCycle, ahead ? 1.0 : 0.0, runs, forward, silent);
+            if (Killed)
+                return;
+            PassCycle = cycle;
+            ResetPassFlags();
+            if (LoopType != LoopType.Yoyo)
+            {
+                int childRuns = ChildRuns(cycle, runs);
+                if (ahead)
+                {
+                    for (int i = Children.Count - 1; i >= 0; i--)
+                    {
+                        if (Children[i].Started)
+                            Children[i].JumpSilently(false, childRuns);
+                    }
+                }
+                else
+                {
+                    for (int i = 0; i < Children.Count; i++)
+                        Children[i].JumpSilently(true, childRuns);
+                }
+            }
+        }
+        ApplyPass(cycle, local, runs, forward, silent);
+    }
+
+    public override void JumpSilently(bool toEnd, int runs)
+    {
+        if (!Started)
+        {
+            if (!toEnd)
+                return;
+            Start(silent: true);
+        }
+        double p = toEnd ? PlayDuration : 0.0;
+        ToCycle(p, out int cycle, out double local);
+        HasPass = true;
+        PassCycle = cycle;
+        ResetPassFlags();
+        ApplyPass(cycle, local, runs, toEnd, silent: true);
+        LastPosition = p;
+        Applied = true;
+        PassDone = toEnd;
+    }
+
+    public void ResetPassFlags()
+    {
+        for (int i = 0; i < Children.Count; i++)
+        {
+            var child = Children[i];
+            child.PassDone = false;
+            if (child is SequenceCore nested)
+                nested.ResetPassFlags();
+        }
+    }
+
+    private int ChildRuns(int cycle, int runs) =>
+        runs * NetRuns + (LoopType == LoopType.Incremental ? cycle : 0);
+
+    private void ApplyPass(int cycle, double local, int runs, bool forward, bool silent)
+    {
+        bool backwardPass = LoopType == LoopType.Yoyo && (cycle & 1) == 1;
+        float t = (float)(backwardPass ? 1.0 - local : local);
+        // The end of a pass takes every child to its end, whatever rounding the summed start times carry.
+        double time = t >= 1f ? double.PositiveInfinity : (double)EaseAt(t) * Duration;
+        int childRuns = ChildRuns(cycle, runs);
+        bool childForward = forward != backwardPass;
+        if (childForward)
+        {
+            for (int i = 0; i < Children.Count; i++)
+            {
+                UpdateChild(Children[i], time, childRuns, true, silent);
+                if (Killed)
+                    return;
+            }
+        }
+        else
+        {
+            for (int i = Children.Count - 1; i >= 0; i--)
+            {
+                UpdateChild(Children[i], time, childRuns, false, silent);
+                if (Killed)
+                    return;
+            }
+        }
+    }
+
+    private static void UpdateChild(TweenCore child, double time, int runs, bool forward, bool silent)
+    {
+        if (child.ValueKind == Kind.Callback)
+        {
+            if (forward && !child.PassDone && time >= child.InsertTime)
+            {
+                child.PassDone = true;
+                if (!silent)
+                    child.Callback?.Invoke();
+            }
+            return;
+        }
+        double local = time - child.InsertTime - child.Delay;
+        if (!child.Started)
+        {
+            if (local < 0.0 || !forward)
+                return;
+            child.Start(silent);
+            if (child.Killed)
+                return;
+        }
+        double p = Math.Clamp(local, 0.0, child.PlayDuration);
+        if (child.Applied && p == child.LastPosition)
+            return;
+        child.LastPosition = p;
+        child.Applied = true;
+        child.Position = p;
+        child.ToCycle(p, out int cycle, out double childLocal);
+        child.GotoCycle(cycle, childLocal, runs, forward, silent);
+        if (child.Killed)
+            return;
+        if (!silent)
+            child.OnUpdateAction?.Invoke();
+        if (forward && !child.PassDone && p >= child.PlayDuration)
+        {
+            child.PassDone = true;
+            if (!silent)
+                child.OnCompleteAction?.Invoke();
+        }
+    }
+
+    public override void Reset()
+    {
+        base.Reset();
+        ValueKind = Kind.Sequence;
+        Children.Clear();
+        LastAppendTime = 0f;
+        PassCycle = 0;
+        HasPass = false;
+    }
+}

@@ -1,0 +1,385 @@
+using System.Numerics;
+using Rockfall.Engine.Curves;
+using Rockfall.Engine.Rendering;
+using Rockfall.Engine.Scenes;
+
+namespace Rockfall.Engine.Tweens;
+
+/// <summary>The pooled state behind a <see cref="Tween"/> handle; one object serves many tweens over its life.</summary>
+internal class TweenCore
+{
+    internal enum Kind
+    {
+        Float,
+        Vector2,
+        Color,
+        FloatCallback,
+        Callback,
+        Sequence,
+    }
+
+    /// <summary>Which transform property a tween drives without delegates (so making it allocates nothing).</summary>
+    internal enum Channel
+    {
+        None,
+        Position,
+        PositionX,
+        PositionY,
+        LocalPosition,
+        LocalPositionX,
+        LocalPositionY,
+        Rotation,
+        LocalRotation,
+        LocalScale,
+        LocalScaleX,
+        LocalScaleY,
+    }
+
+    public TweenCore(TweenRunner runner) => Runner = runner;
+
+    public TweenRunner Runner { get; }
+
+    // Bumped on every kill so handles to an earlier use of this object go stale.
+    public int Version;
+    public Kind ValueKind;
+
+    public float Duration;
+    public float Delay;
+    public int Loops = 1;
+    public LoopType LoopType;
+    public Ease Ease;
+    public AnimationCurve? EaseCurve;
+    public bool Unscaled;
+    public bool Relative;
+    public string? Id;
+    public object? Target;
+
+    public Action? OnStartAction;
+    public Action? OnUpdateAction;
+    public Action? OnCompleteAction;
+    public Action? OnKillAction;
+    public Action? Callback;
+
+    public Vector4 From;
+    public Vector4 Change;
+    public Vector4 EndValue;
+    public Func<float>? GetFloat;
+    public Action<float>? SetFloat;
+    public Func<Vector2>? GetVector2;
+    public Action<Vector2>? SetVector2;
+    public Func<Color>? GetColor;
+    public Action<Color>? SetColor;
+    public Transform? Transform;
+    public Channel TransformChannel;
+
+    public bool Paused;
+    public bool Started;
+    public bool Killed;
+    public bool Completing;
+    public double DelayElapsed;
+    public double Position;
+
+    // Top-level bookkeeping: the slot in the runner's list, -1 when nested or not listed.
+    public int ActiveIndex = -1;
+
+    // Nested bookkeeping: the owning sequence, where it starts in it, and what the current pass did.
+    public SequenceCore? Parent;
+    public float InsertTime;
+    public bool Locked;
+    public bool PassDone;
+    public bool Applied;
+    public double LastPosition;
+
+    public bool IsNested => Parent is not null;
+
+    /// <summary>Playing time without the delay; infinite when looping forever.</summary>
+    public double PlayDuration => Loops < 0 ? double.PositiveInfinity : (double)Duration * Loops;
+
+    /// <summary>Delay plus all cycles, as a sequence lays it out.</summary>
+    public double FullDuration => Delay + PlayDuration;
+
+    /// <summary>How many whole changes one full run moves the value by; incremental loops in a sequence build on it.</summary>
+    public int NetRuns => LoopType switch
+    {
+        LoopType.Incremental => Loops,
+        LoopType.Yoyo => (Loops & 1) == 1 ? 1 : 0,
+        _ => 1,
+    };
+
+    public void Start(bool silent)
+    {
+        Started = true;
+        if (ValueKind is Kind.Float or Kind.Vector2 or Kind.Color)
+        {
+            From = ReadCurrent();
+            Change = Relative ? EndValue : EndValue - From;
+        }
+        if (!silent)
+            OnStartAction?.Invoke();
+    }
+
+    private Vector4 ReadCurrent()
+    {
+        if (TransformChannel != Channel.None)
+            return ReadTransform();
+        switch (ValueKind)
+        {
+            case Kind.Float:
+                return new Vector4(GetFloat!(), 0f, 0f, 0f);
+            case Kind.Vector2:
+                var v = GetVector2!();
+                return new Vector4(v.X, v.Y, 0f, 0f);
+            default:
+                var c = GetColor!();
+                return new Vector4(c.R, c.G, c.B, c.A);
+        }
+    }
+
+    public void ToCycle(double position, out int cycle, out double local)
+    {
+        if (Duration <= 0f)
+        {
+            cycle = Loops > 0 ? Loops - 1 : 0;
+            local = 1.0;
+            return;
+        }
+        double whole = Math.Floor(position / Duration);
+        if (Loops >= 0 && whole >= Loops)
+        {
+            cycle = Loops - 1;
+            local = 1.0;
+            return;
+        }
+        cycle = (int)Math.Min(whole, int.MaxValue - 1);
+        local = Math.Clamp((position - whole * Duration) / Duration, 0.0, 1.0);
+    }
+
+    public float EaseAt(float t) => EaseCurve is { } curve ? curve.Evaluate(t) : EaseFunctions.Evaluate(Ease, t);
+
+    /// <summary>Puts the target where it is <paramref name="local"/> (0..1) through <paramref name="cycle"/>.</summary>
+    /// <param name="runs">Whole earlier runs of this tween inside an incremental sequence.</param>
+    /// <param name="forward">The direction time travels here; callbacks inside sequences fire only forward.</param>
+    /// <param name="silent">Jumps made to rewind or wind a pass fire no callbacks.</param>
+    public virtual void GotoCycle(int cycle, double local, int runs, bool forward, bool silent)
+    {
+        if (ValueKind == Kind.Callback)
+            return;
+        bool backward = LoopType == LoopType.Yoyo && (cycle & 1) == 1;
+        float t = (float)(backward ? 1.0 - local : local);
+        float k = EaseAt(t) + (LoopType == LoopType.Incremental ? cycle : 0) + runs * NetRuns;
+        Apply(From + Change * k);
+    }
+
+    /// <summary>Moves to the very start or the very end without callbacks (a sequence changing pass).</summary>
+    public virtual void JumpSilently(bool toEnd, int runs)
+    {
+        if (!Started)
+        {
+            if (!toEnd)
+                return;
+            Start(silent: true);
+        }
+        double p = toEnd ? PlayDuration : 0.0;
+        ToCycle(p, out int cycle, out double local);
+        GotoCycle(cycle, local, runs, toEnd, silent: true);
+        LastPosition = p;
+        Applied = true;
+        PassDone = toEnd;
+    }
+
+    private void Apply(Vector4 v)
+    {
+        if (TransformChannel != Channel.None)
+        {
+            WriteTransform(v);
+            return;
+        }
+        switch (ValueKind)
+        {
+            case Kind.Float:
+                SetFloat!(v.X);
+                break;
+            case Kind.FloatCallback:
+                SetFloat!(v.X);
+                break;
+            case Kind.Vector2:
+                SetVector2!(new Vector2(v.X, v.Y));
+                break;
+            case Kind.Color:
+                SetColor!(new Color(v.X, v.Y, v.Z, v.W));
+                break;
+        }
+    }
+
+    private Vector4 ReadTransform()
+    {
+        var t = Transform!;
+        return TransformChannel switch
+        {
+            Channel.Position => new Vector4(t.Position, 0f, 0f),
+            Channel.PositionX => new Vector4(t.Position.X, 0f, 0f, 0f),
+            Channel.PositionY => new Vector4(t.Position.Y, 0f, 0f, 0f),
+            Channel.LocalPosition => new Vector4(t.LocalPosition, 0f, 0f),
+            Channel.LocalPositionX => new Vector4(t.LocalPosition.X, 0f, 0f, 0f),
+            Channel.LocalPositionY => new Vector4(t.LocalPosition.Y, 0f, 0f, 0f),
+            Channel.Rotation => new Vector4(t.Rotation, 0f, 0f, 0f),
+            Channel.LocalRotation => new Vector4(t.LocalRotation, 0f, 0f, 0f),
+            Channel.LocalScale => new Vector4(t.LocalScale, 0f, 0f),
+            Channel.LocalScaleX => new Vector4(t.LocalScale.X, 0f, 0f, 0f),
+            Channel.LocalScaleY => new Vector4(t.LocalScale.Y, 0f, 0f, 0f),
+            _ => default,
+        };
+    }
+
+    private void WriteTransform(Vector4 v)
+    {
+        var t = Transform!;
+        // A destroyed object is left alone; its top-level tweens die on the next tick.
+        if (t.SceneObject.IsDestroyed)
+            return;
+        switch (TransformChannel)
+        {
+            case Channel.Position:
+                t.Position = new Vector2(v.X, v.Y);
+                break;
+            case Channel.PositionX:
+                t.Position = t.Position with { X = v.X };
+                break;
+            case Channel.PositionY:
+                t.Position = t.Position with { Y = v.X };
+                break;
+            case Channel.LocalPosition:
+                t.LocalPosition = new Vector2(v.X, v.Y);
+                break;
+            case Channel.LocalPositionX:
+                t.LocalPosition = t.LocalPosition with { X = v.X };
+                break;
+            case Channel.LocalPositionY:
+                t.LocalPosition = t.LocalPosition with { Y = v.X };
+                break;
+            case Channel.Rotation:
+                t.Rotation = v.X;
+                break;
+            case Channel.LocalRotation:
+                t.LocalRotation = v.X;
+                break;
+            case Channel.LocalScale:
+                t.LocalScale = new Vector2(v.X, v.Y);
+                break;
+            case Channel.LocalScaleX:
+                t.LocalScale = t.LocalScale with { X = v.X };
+                break;
+            case Channel.LocalScaleY:
+                t.LocalScale = t.LocalScale with { Y = v.X };
+                break;
+        }
+    }
+
+    /// <summary>One frame of a top-level tween: the delay first, then the cycles; completes and kills itself at the end.</summary>
+    public void Advance(double dt)
+    {
+        if (Transform is { } transform && transform.SceneObject.IsDestroyed)
+        {
+            Runner.KillCore(this, complete: false);
+            return;
+        }
+        if (!Started)
+        {
+            DelayElapsed += dt;
+            if (DelayElapsed < Delay)
+                return;
+            dt = DelayElapsed - Delay;
+            Start(silent: false);
+            if (Killed)
+                return;
+        }
+        Position += dt;
+        bool done = Loops >= 0 && Position >= PlayDuration;
+        if (done)
+            Position = PlayDuration;
+        ToCycle(Position, out int cycle, out double local);
+        GotoCycle(cycle, local, 0, forward: true, silent: false);
+        if (Killed)
+            return;
+        OnUpdateAction?.Invoke();
+        if (Killed || !done)
+            return;
+        OnCompleteAction?.Invoke();
+        if (!Killed)
+            Runner.KillCore(this, complete: false);
+    }
+
+    /// <summary>Jumps a top-level tween to its end (the end of the current cycle when looping forever).</summary>
+    public void Complete()
+    {
+        if (!Started)
+        {
+            Start(silent: false);
+            if (Killed)
+                return;
+        }
+        int cycle;
+        double local = 1.0;
+        if (Loops >= 0)
+        {
+            Position = PlayDuration;
+            ToCycle(Position, out cycle, out local);
+        }
+        else
+        {
+            ToCycle(Position, out cycle, out _);
+            Position = (cycle + 1.0) * Duration;
+        }
+        GotoCycle(cycle, local, 0, forward: true, silent: false);
+        if (Killed)
+            return;
+        OnUpdateAction?.Invoke();
+        if (!Killed)
+            OnCompleteAction?.Invoke();
+    }
+
+    /// <summary>Clears everything but the version, so the object can serve the next tween.</summary>
+    public virtual void Reset()
+    {
+        ValueKind = Kind.Float;
+        Duration = 0f;
+        Delay = 0f;
+        Loops = 1;
+        LoopType = LoopType.Restart;
+        Ease = Ease.Linear;
+        EaseCurve = null;
+        Unscaled = false;
+        Relative = false;
+        Id = null;
+        Target = null;
+        OnStartAction = null;
+        OnUpdateAction = null;
+        OnCompleteAction = null;
+        OnKillAction = null;
+        Callback = null;
+        From = default;
+        Change = default;
+        EndValue = default;
+        GetFloat = null;
+        SetFloat = null;
+        GetVector2 = null;
+        SetVector2 = null;
+        GetColor = null;
+        SetColor = null;
+        Transform = null;
+        TransformChannel = Channel.None;
+        Paused = false;
+        Started = false;
+        Killed = false;
+        Completing = false;
+        DelayElapsed = 0.0;
+        Position = 0.0;
+        ActiveIndex = -1;
+        Parent = null;
+        InsertTime = 0f;
+        Locked = false;
+        PassDone = false;
+        Applied = false;
+        LastPosition = 0.0;
+    }
+}

@@ -1,0 +1,372 @@
+using System.Numerics;
+using Rockfall.Engine.Logging;
+using Rockfall.Engine.Loop;
+using Rockfall.Engine.Rendering;
+using Rockfall.Engine.Scenes;
+
+namespace Rockfall.Engine.Tweens;
+
+/// <summary>Creates, advances and kills tweens and sequences; the loop owns one and ticks it once a frame.</summary>
+public sealed class TweenRunner : IFrameSystem
+{
+    private readonly List<TweenCore?> _active;
+    private readonly Stack<TweenCore> _tweenPool;
+    private readonly Stack<SequenceCore> _sequencePool;
+    private readonly List<TweenCore> _toRecycle = new();
+    private int _holes;
+
+    // Above zero while tween code (and so user callbacks) is on the stack; recycling waits for zero.
+    private int _busy;
+
+    /// <summary>Makes a runner whose pools already hold room for that many tweens and sequences.</summary>
+    public TweenRunner(int tweenCapacity = 500, int sequenceCapacity = 100)
+    {
+        _active = new List<TweenCore?>(tweenCapacity + sequenceCapacity);
+        _tweenPool = new Stack<TweenCore>(tweenCapacity);
+        _sequencePool = new Stack<SequenceCore>(sequenceCapacity);
+        for (int i = 0; i < tweenCapacity; i++)
+            _tweenPool.Push(new TweenCore(this));
+        for (int i = 0; i < sequenceCapacity; i++)
+            _sequencePool.Push(new SequenceCore(this));
+    }
+
+    /// <summary>The ease new tweens get (sequences start linear).</summary>
+    public Ease DefaultEase { get; set; } = Ease.OutQuad;
+
+    /// <summary>Live top-level tweens and sequences (nested ones are counted with their sequence).</summary>
+    public int ActiveCount
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < _active.Count; i++)
+            {
+                if (_active[i] is { Killed: false })
+                    n++;
+            }
+            return n;
+        }
+    }
+
+    /// <summary>Tweens a float from its current value (read when the tween starts) to <paramref name="endValue"/>.</summary>
+    public Tween To(Func<float> getter, Action<float> setter, float endValue, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(getter);
+        ArgumentNullException.ThrowIfNull(setter);
+        var core = RentTween(TweenCore.Kind.Float, duration);
+        core.GetFloat = getter;
+        core.SetFloat = setter;
+        core.EndValue = new Vector4(endValue, 0f, 0f, 0f);
+        return new Tween(core);
+    }
+
+    /// <summary>Tweens a vector from its current value (read when the tween starts) to <paramref name="endValue"/>.</summary>
+    public Tween To(Func<Vector2> getter, Action<Vector2> setter, Vector2 endValue, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(getter);
+        ArgumentNullException.ThrowIfNull(setter);
+        var core = RentTween(TweenCore.Kind.Vector2, duration);
+        core.GetVector2 = getter;
+        core.SetVector2 = setter;
+        core.EndValue = new Vector4(endValue.X, endValue.Y, 0f, 0f);
+        return new Tween(core);
+    }
+
+    /// <summary>Tweens a colour, all four components, from its current value to <paramref name="endValue"/>.</summary>
+    public Tween To(Func<Color> getter, Action<Color> setter, Color endValue, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(getter);
+        ArgumentNullException.ThrowIfNull(setter);
+        var core = RentTween(TweenCore.Kind.Color, duration);
+        core.GetColor = getter;
+        core.SetColor = setter;
+        core.EndValue = new Vector4(endValue.R, endValue.G, endValue.B, endValue.A);
+        return new Tween(core);
+    }
+
+    /// <summary>Runs a float from <paramref name="from"/> to <paramref name="to"/>, handing each value to <paramref name="onUpdate"/>.</summary>
+    public Tween Float(float from, float to, float duration, Action<float> onUpdate)
+    {
+        ArgumentNullException.ThrowIfNull(onUpdate);
+        var core = RentTween(TweenCore.Kind.FloatCallback, duration);
+        core.SetFloat = onUpdate;
+        core.From = new Vector4(from, 0f, 0f, 0f);
+        core.Change = new Vector4(to - from, 0f, 0f, 0f);
+        return new Tween(core);
+    }
+
+    internal Tween ToTransform(Transform transform, TweenCore.Channel channel, TweenCore.Kind kind, Vector4 end, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(transform);
+        var core = RentTween(kind, duration);
+        core.Transform = transform;
+        core.TransformChannel = channel;
+        core.Target = transform.SceneObject;
+        core.EndValue = end;
+        return new Tween(core);
+    }
+
+    /// <summary>An empty sequence; it starts playing on the next tick, with whatever has been appended by then.</summary>
+    public Sequence Sequence()
+    {
+        var core = _sequencePool.Count > 0 ? _sequencePool.Pop() : new SequenceCore(this);
+        core.Ease = Ease.Linear;
+        AddActive(core);
+        return new Sequence(core);
+    }
+
+    /// <summary>Advances every playing top-level tween by the scaled frame time, or the unscaled one if it asked.</summary>
+    public void Tick(in FrameTime time)
+    {
+        _busy++;
+        try
+        {
+            // Tweens made by callbacks during this tick start on the next one.
+            int count = _active.Count;
+            for (int i = 0; i < count; i++)
+            {
+                var core = _active[i];
+                if (core is null || core.Killed || core.Paused)
+                    continue;
+                double dt = core.Unscaled ? time.UnscaledDeltaTime : time.DeltaTime;
+                try
+                {
+                    core.Advance(dt);
+                }
+                catch (Exception e)
+                {
+                    Log.Exception("A tween callback failed; the tween was killed", e);
+                    KillCore(core, complete: false);
+                }
+            }
+        }
+        finally
+        {
+            Release();
+        }
+    }
+
+    /// <summary>Pauses every live tween.</summary>
+    public void PauseAll()
+    {
+        for (int i = 0; i < _active.Count; i++)
+        {
+            if (_active[i] is { Killed: false } core)
+                core.Paused = true;
+        }
+    }
+
+    /// <summary>Plays every live tween, including those paused one by one.</summary>
+    public void PlayAll()
+    {
+        for (int i = 0; i < _active.Count; i++)
+        {
+            if (_active[i] is { Killed: false } core)
+                core.Paused = false;
+        }
+    }
+
+    /// <summary>Kills every live tween, completing each first when <paramref name="complete"/> is true.</summary>
+    public void KillAll(bool complete = false) => KillMatching(null, null, complete);
+
+    /// <summary>Kills the tweens whose target is <paramref name="target"/> (see <see cref="Tween.SetTarget"/>).</summary>
+    public void KillAll(object target, bool complete = false)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        KillMatching(target, null, complete);
+    }
+
+    /// <summary>Kills the tweens whose id is <paramref name="id"/> (see <see cref="Tween.SetId"/>).</summary>
+    public void KillById(string id, bool complete = false)
+    {
+        ArgumentNullException.ThrowIfNull(id);
+        KillMatching(null, id, complete);
+    }
+
+    private void KillMatching(object? target, string? id, bool complete)
+    {
+        _busy++;
+        try
+        {
+            int count = _active.Count;
+            for (int i = 0; i < count; i++)
+            {
+                var core = _active[i];
+                if (core is null || core.Killed)
+                    continue;
+                if (target is not null && !ReferenceEquals(core.Target, target))
+                    continue;
+                if (id is not null && !string.Equals(core.Id, id, StringComparison.Ordinal))
+                    continue;
+                KillCore(core, complete);
+            }
+        }
+        finally
+        {
+            Release();
+        }
+    }
+
+    internal void Kill(TweenCore core, bool complete)
+    {
+        // A nested tween belongs to its sequence's timeline.
+        if (core.IsNested || core.Killed)
+            return;
+        _busy++;
+        try
+        {
+            KillCore(core, complete);
+        }
+        finally
+        {
+            Release();
+        }
+    }
+
+    internal void KillCore(TweenCore core, bool complete)
+    {
+        if (core.Killed)
+            return;
+        if (complete && !core.Completing)
+        {
+            core.Completing = true;
+            core.Complete();
+            if (core.Killed)
+                return;
+        }
+        MarkKilled(core);
+        if (core.ActiveIndex >= 0)
+        {
+            _active[core.ActiveIndex] = null;
+            core.ActiveIndex = -1;
+            _holes++;
+        }
+        _toRecycle.Add(core);
+    }
+
+    private static void MarkKilled(TweenCore core)
+    {
+        core.Killed = true;
+        core.Version++;
+        if (core is SequenceCore sequence)
+        {
+            for (int i = 0; i < sequence.Children.Count; i++)
+                MarkKilled(sequence.Children[i]);
+        }
+        core.OnKillAction?.Invoke();
+    }
+
+    internal void SetPaused(TweenCore core, bool paused)
+    {
+        if (!core.IsNested)
+            core.Paused = paused;
+    }
+
+    internal void Nest(SequenceCore sequence, TweenCore child, float insertTime)
+    {
+        if (child == sequence)
+            throw new InvalidOperationException("A sequence cannot contain itself.");
+        if (child.IsNested)
+            throw new InvalidOperationException("This tween is already inside a sequence.");
+        if (child.Started || child.Position > 0.0 || child.DelayElapsed > 0.0)
+            throw new InvalidOperationException("A tween that has started playing cannot be put in a sequence.");
+        for (var up = sequence.Parent; up is not null; up = up.Parent)
+        {
+            if (up == child)
+                throw new InvalidOperationException("A sequence cannot contain its own parent.");
+        }
+        // Sequences play a fixed timeline; a nested tween looping forever plays once.
+        if (child.Loops < 0)
+            child.Loops = 1;
+        if (child.ActiveIndex >= 0)
+        {
+            _active[child.ActiveIndex] = null;
+            child.ActiveIndex = -1;
+            _holes++;
+        }
+        child.Parent = sequence;
+        child.Locked = true;
+        child.Paused = false;
+        child.InsertTime = insertTime;
+        sequence.Children.Add(child);
+        double end = insertTime + child.FullDuration;
+        if (end > sequence.Duration)
+            sequence.Duration = (float)end;
+    }
+
+    internal void AddCallback(SequenceCore sequence, Action callback, float insertTime)
+    {
+        var core = _tweenPool.Count > 0 ? _tweenPool.Pop() : new TweenCore(this);
+        core.ValueKind = TweenCore.Kind.Callback;
+        core.Callback = callback;
+        core.Parent = sequence;
+        core.Locked = true;
+        core.InsertTime = insertTime;
+        sequence.Children.Add(core);
+        if (insertTime > sequence.Duration)
+            sequence.Duration = insertTime;
+    }
+
+    private TweenCore RentTween(TweenCore.Kind kind, float duration)
+    {
+        CheckDuration(duration);
+        var core = _tweenPool.Count > 0 ? _tweenPool.Pop() : new TweenCore(this);
+        core.ValueKind = kind;
+        core.Duration = duration;
+        core.Ease = DefaultEase;
+        AddActive(core);
+        return core;
+    }
+
+    internal static void CheckDuration(float seconds, string name = "duration")
+    {
+        if (!(seconds >= 0f) || float.IsInfinity(seconds))
+            throw new ArgumentOutOfRangeException(name, seconds, "Must be a finite number of seconds, not below 0.");
+    }
+
+    private void AddActive(TweenCore core)
+    {
+        core.ActiveIndex = _active.Count;
+        _active.Add(core);
+    }
+
+    private void Release()
+    {
+        if (--_busy > 0)
+            return;
+        for (int i = 0; i < _toRecycle.Count; i++)
+            Recycle(_toRecycle[i]);
+        _toRecycle.Clear();
+        if (_holes > 0)
+            Compact();
+    }
+
+    private void Recycle(TweenCore core)
+    {
+        if (core is SequenceCore sequence)
+        {
+            for (int i = 0; i < sequence.Children.Count; i++)
+                Recycle(sequence.Children[i]);
+            sequence.Reset();
+            _sequencePool.Push(sequence);
+            return;
+        }
+        core.Reset();
+        _tweenPool.Push(core);
+    }
+
+    private void Compact()
+    {
+        int write = 0;
+        for (int read = 0; read < _active.Count; read++)
+        {
+            var core = _active[read];
+            if (core is null)
+                continue;
+            core.ActiveIndex = write;
+            _active[write++] = core;
+        }
+        _active.RemoveRange(write, _active.Count - write);
+        _holes = 0;
+    }
+}
