@@ -21,7 +21,7 @@ public sealed class EngineRuntime
         Random = random ?? new RandomSource(seed);
         WallClock = wallClock ?? SystemWallClock.Instance;
 
-        FrameProvider = new LoopFrameProvider();
+        FrameProvider = new LoopFrameProvider(Loop);
         TimeProvider = new GameTimeProvider(unscaled: false);
         UnscaledTimeProvider = new GameTimeProvider(unscaled: true);
         Loop.AddFrameSystem(FrameProvider);

@@ -23,9 +23,9 @@ public sealed class GameLoop
     private readonly SystemList<IFrameSystem> _frameSystems = new();
     private readonly SystemList<IEndOfFrameSystem> _endOfFrameSystems = new();
     private double _accumulator;
-    private double _time;
-    private double _unscaledTime;
-    private double _fixedTime;
+    private CompensatedSum _time;
+    private CompensatedSum _unscaledTime;
+    private long _fixedSteps;
     private float _timeScale = 1f;
     private FrameTime _frameTime;
 
@@ -78,7 +78,10 @@ public sealed class GameLoop
     public long FrameCount => _frameTime.FrameCount;
 
     /// <summary>Scaled time at the last fixed step.</summary>
-    public double FixedTime => _fixedTime;
+    public double FixedTime => _fixedSteps * FixedStepSeconds;
+
+    // The step as an exact double: 0.02f widened is a hair short and would drift the accumulator.
+    private const double FixedStepSeconds = 0.02;
 
     /// <summary>Fixed steps run in the current (or last) frame.</summary>
     public int FixedStepsThisFrame { get; private set; }
@@ -167,10 +170,10 @@ public sealed class GameLoop
         double dt = double.IsFinite(unscaledDeltaSeconds) && unscaledDeltaSeconds > 0 ? unscaledDeltaSeconds : 0;
         if (dt > MaxFrameTime) dt = MaxFrameTime;
         double scaled = dt * _timeScale;
-        _unscaledTime += dt;
-        _time += scaled;
+        _unscaledTime.Add(dt);
+        _time.Add(scaled);
         _accumulator += scaled;
-        _frameTime = new FrameTime((float)scaled, (float)dt, _time, _unscaledTime, _frameTime.FrameCount + 1);
+        _frameTime = new FrameTime((float)scaled, (float)dt, _time.Value, _unscaledTime.Value, _frameTime.FrameCount + 1);
         Scenes.Time = _frameTime;
         Routines.BeginFrame(in _frameTime);
 
@@ -193,7 +196,7 @@ public sealed class GameLoop
 
     private void RunFixedSteps()
     {
-        const double step = FixedDeltaTime;
+        const double step = FixedStepSeconds;
         // A hair below a whole step still counts: summed frame times drift below exact multiples.
         const double tolerance = 1e-9;
         int steps = 0;
@@ -207,11 +210,11 @@ public sealed class GameLoop
             }
             _accumulator -= step;
             if (_accumulator < 0) _accumulator = 0;
-            _fixedTime += step;
+            _fixedSteps++;
             steps++;
 
             Scenes.RunPendingStarts();
-            Scenes.Time = new FrameTime(FixedDeltaTime, FixedDeltaTime, _fixedTime, _unscaledTime, _frameTime.FrameCount);
+            Scenes.Time = new FrameTime(FixedDeltaTime, FixedDeltaTime, FixedTime, _unscaledTime.Value, _frameTime.FrameCount);
             Scenes.RunFixedUpdate();
             var fixedSystems = _fixedSystems.Snapshot();
             for (int i = 0; i < fixedSystems.Length; i++)
@@ -231,5 +234,22 @@ public sealed class GameLoop
         if (draw == null) return;
         try { draw(); }
         catch (Exception e) when (!RethrowExceptions) { Log.Exception("Drawing the frame failed", e); }
+    }
+
+    /// <summary>Kahan summation: thirty frames of 1/60 s add up to exactly 0.5, so time checks land on the frame they name.</summary>
+    private struct CompensatedSum
+    {
+        private double _sum;
+        private double _carry;
+
+        public readonly double Value => _sum;
+
+        public void Add(double value)
+        {
+            double y = value - _carry;
+            double t = _sum + y;
+            _carry = (t - _sum) - y;
+            _sum = t;
+        }
     }
 }

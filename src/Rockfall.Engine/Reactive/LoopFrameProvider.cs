@@ -10,9 +10,15 @@ public sealed class LoopFrameProvider : FrameProvider, IFrameSystem
 {
     private readonly object _gate = new();
     private FreeListCore<IFrameRunnerWorkItem> _items;
+    private readonly GameLoop? _loop;
     private long _frameCount;
 
-    public LoopFrameProvider() => _items = new FreeListCore<IFrameRunnerWorkItem>(_gate);
+    /// <summary>A provider whose frame count is the loop's own (or, without a loop, the last ticked frame's).</summary>
+    public LoopFrameProvider(GameLoop? loop = null)
+    {
+        _loop = loop;
+        _items = new FreeListCore<IFrameRunnerWorkItem>(_gate);
+    }
 
     /// <summary>Work items registered and not yet finished.</summary>
     public int Count
@@ -26,7 +32,8 @@ public sealed class LoopFrameProvider : FrameProvider, IFrameSystem
         }
     }
 
-    public override long GetFrameCount() => _frameCount;
+    // Read from the loop so operators called in Update see the current frame, not the last tick's.
+    public override long GetFrameCount() => _loop?.FrameCount ?? _frameCount;
 
     public override void Register(IFrameRunnerWorkItem callback)
     {

@@ -2,6 +2,7 @@ using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
+using Rockfall.Engine.Curves;
 
 namespace Rockfall.Configs;
 
@@ -27,6 +28,7 @@ public static class ConfigJson
         };
         options.Converters.Add(new JsonStringEnumConverter(allowIntegerValues: false));
         options.Converters.Add(new ColorJsonConverter());
+        options.Converters.Add(new AnimationCurveJsonConverter());
         options.MakeReadOnly();
         return options;
     }

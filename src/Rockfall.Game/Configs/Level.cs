@@ -1,5 +1,5 @@
+using Rockfall.Engine.Curves;
 using Rockfall.Progression.Rewards;
-using Rockfall.Standins;
 
 namespace Rockfall.Configs;
 
@@ -8,9 +8,9 @@ public class Level
 {
     public float SpawnAttemptDelay = 5f;
     public int massGoal = 50;
-    public Curve maxStonesMassCurve = new();
-    public Curve maxStonesCountCurve = new();
-    public Curve stonesHealthCurve = new();
+    public AnimationCurve maxStonesMassCurve = new();
+    public AnimationCurve maxStonesCountCurve = new();
+    public AnimationCurve stonesHealthCurve = new();
     public Background back = new();
     public LevelSkillsGenerateSettings skillsGenerateSettings = new();
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rockfall.Engine.Curves;
 using Rockfall.Standins;
 
 namespace Rockfall.Configs;
@@ -8,7 +9,7 @@ public class LevelSkillsGenerateSettings
 {
     public int QuantityLimit;
     public Vector2 AvailableToGenerateProgress;
-    public Curve GenerateChance = new();
+    public AnimationCurve GenerateChance = new();
     public bool RandomDrop;
     public List<PassiveSkillModel> AvailableSkills = new();
 }

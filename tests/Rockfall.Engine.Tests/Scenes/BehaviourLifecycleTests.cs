@@ -182,6 +182,51 @@ public class BehaviourLifecycleTests
         Assert.Same(r, root.GetComponentInChildren<Recorder>(includeInactive: true));
     }
 
+    [Fact]
+    public void ABehaviourSwitchingItsObjectOffWhileWakingLeavesEveryHookBalanced()
+    {
+        var runtime = TestRuntime.Create();
+        var o = runtime.Scenes.CreateObject("shy");
+        var shy = o.AddComponent(new SwitchesOffOnEnable(_log));
+        var other = o.AddComponent(new Recorder(_log, "o") { RecordFrameHooks = false });
+        Assert.False(o.ActiveInHierarchy);
+        Assert.False(shy.IsActiveAndEnabled);
+        Assert.Equal(new[] { "shy.OnEnable", "shy.OnDisable" }, _log);
+
+        shy.Enabled = false;
+        o.SetActive(true);
+        runtime.Frames(1);
+        Assert.Equal(new[] { "shy.OnEnable", "shy.OnDisable", "o.Awake", "o.OnEnable", "o.Start" }, _log);
+        Assert.True(other.IsActiveAndEnabled);
+    }
+
+    [Fact]
+    public void MovingUnderAnInactiveParentSwitchesTheObjectOff()
+    {
+        var runtime = TestRuntime.Create();
+        var hidden = runtime.Scenes.CreateObject("pool");
+        hidden.SetActive(false);
+        var o = runtime.Scenes.CreateObject("stone");
+        o.AddComponent(new Recorder(_log, "s") { RecordFrameHooks = false });
+
+        o.Transform.SetParent(hidden.Transform);
+        Assert.False(o.ActiveInHierarchy);
+        o.Transform.SetParent(null);
+        Assert.True(o.ActiveInHierarchy);
+        Assert.Equal(new[] { "s.Awake", "s.OnEnable", "s.OnDisable", "s.OnEnable" }, _log);
+    }
+
+    private sealed class SwitchesOffOnEnable(List<string> log) : Behaviour
+    {
+        protected internal override void OnEnable()
+        {
+            log.Add("shy.OnEnable");
+            SceneObject.SetActive(false);
+        }
+
+        protected internal override void OnDisable() => log.Add("shy.OnDisable");
+    }
+
     /// <summary>Runs an action in every Update.</summary>
     private sealed class Spawner : Behaviour
     {

@@ -15,7 +15,11 @@ public sealed class FakeEncryptedPreferences : IEncryptedPreferences
     public string StoredName(string key) =>
         "ENC-" + Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(key));
 
+    public readonly HashSet<string> Unreadable = new();
+
     public bool HasEncrypted(string key) => Raw.ContainsKey(StoredName(key));
+
+    public bool IsUnreadable(string key) => Unreadable.Contains(key);
 
     public bool GetBool(string key, bool defaultValue = false) =>
         Raw.TryGetValue(key, out var v) && v is int i ? i == 1 : defaultValue;
@@ -32,7 +36,7 @@ public sealed class FakeEncryptedPreferences : IEncryptedPreferences
     public void SetDateTime(string key, DateTime value) => Put(key, value.ToString("O", CultureInfo.InvariantCulture));
 
     public int GetInt(string key, int defaultValue = 0) =>
-        Raw.TryGetValue(StoredName(key), out var v) && v is int i ? i : defaultValue;
+        !Unreadable.Contains(key) && Raw.TryGetValue(StoredName(key), out var v) && v is int i ? i : defaultValue;
 
     public void SetInt(string key, int value) => Put(StoredName(key), value);
 

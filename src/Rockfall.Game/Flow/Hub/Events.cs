@@ -1,4 +1,5 @@
 using System.Reflection;
+using Rockfall.Engine.Hosting;
 using Rockfall.Progression.Rewards;
 using Rockfall.Progression.Wallet;
 using Rockfall.Standins;
@@ -39,6 +40,9 @@ public static class Events
     public static Event ApplicationPaused = new(nameof(ApplicationPaused));
     public static Event ApplicationResumed = new(nameof(ApplicationResumed));
     public static Event SceneLoaded = new(nameof(SceneLoaded));
+
+    // Every new headless host clears the hub, so one run's handlers never reach the next.
+    static Events() => HeadlessHost.AddResetHook(ResetAll);
 
     /// <summary>Every event of the hub, in declaration order (reads the members, so not for per-frame use).</summary>
     public static IReadOnlyList<IEvent> All()

@@ -50,7 +50,13 @@ public sealed class ResourcesSaver : IDisposable
         IDisposable? save = null;
         if (!_notSavedValues.Contains(id))
         {
-            if (_preferences.HasEncrypted(key))
+            bool unreadable = _preferences.IsUnreadable(key);
+            if (unreadable)
+            {
+                // Neither the save nor its backup could be read: keep that text until the amount really changes.
+                Log.Warning("Stored amount of " + key + " cannot be read; it is kept until the amount changes");
+            }
+            else if (_preferences.HasEncrypted(key))
             {
                 int stored = _preferences.GetInt(key, 0);
                 if (stored >= 0)
@@ -59,7 +65,8 @@ public sealed class ResourcesSaver : IDisposable
                     Log.Warning("Stored amount of " + key + " is negative; keeping " + amount.CurrentValue);
             }
             // The watch's first look writes the amount at once: a first run stores its initial amounts.
-            save = Observable.EveryValueChanged(amount, static a => a.CurrentValue, _frameProvider)
+            var watch = Observable.EveryValueChanged(amount, static a => a.CurrentValue, _frameProvider);
+            save = (unreadable ? watch.Skip(1) : watch)
                 .Subscribe((this, key), static (value, s) => s.Item1._preferences.SetInt(s.key, value));
         }
         var notify = Observable.EveryValueChanged(amount, static a => a.CurrentValue, _frameProvider)

@@ -117,6 +117,24 @@ public sealed class ResourcesSaverTests : IDisposable
     }
 
     [Fact]
+    public void UnreadableStoredAmountIsNotOverwrittenUntilItChanges()
+    {
+        var store = new FakeEncryptedPreferences();
+        store.SetInt("gemsCountResources", 30);
+        store.Unreadable.Add("gemsCountResources");
+        using var fixture = new WalletFixture(store);
+
+        Assert.Equal(0, fixture.Amount(ResourcesList.gemsCount));
+        fixture.Frames.Advance();
+        Assert.Equal(1, store.WritesOf("gemsCountResources"));
+
+        fixture.Ops.Receive(ResourcesList.gemsCount, 2);
+        fixture.Frames.Advance();
+        store.Unreadable.Clear();
+        Assert.Equal(2, store.GetInt("gemsCountResources"));
+    }
+
+    [Fact]
     public void DisposedWalletWritesNoMore()
     {
         var coins = ResourcesList.coinsCount;

@@ -1,0 +1,306 @@
+using System.Numerics;
+using Rockfall.Engine.Logging;
+using Rockfall.Engine.Scenes;
+
+namespace Rockfall.Engine.Physics;
+
+/// <summary>Base of the collider components: trigger flag, offset, material; the object's Layer decides what it meets.</summary>
+/// <remarks>
+/// A collider joins the body of the nearest <see cref="Rigidbody2D"/> on its object or above it; without one it
+/// gets a static body of its own, which follows the object when code moves it. Contacts reach every enabled
+/// behaviour on the collider's object and, when different, on the rigidbody's object.
+/// </remarks>
+public abstract class Collider2D : Behaviour, IContactListener, IPhysicsSync
+{
+    private PhysicsWorld? _world;
+    private PhysicsCollider? _native;
+    private PhysicsBody? _ownBody;
+    private Rigidbody2D? _rigidbody;
+    private bool _isTrigger;
+    private Vector2 _offset;
+    private PhysicsMaterial _material = PhysicsMaterial.Default;
+    private float _density = 1f;
+    private bool _warnedNoWorld;
+
+    /// <summary>A collider that takes its world from its rigidbody, or from <see cref="Attach"/>.</summary>
+    protected Collider2D()
+    {
+    }
+
+    /// <summary>A collider in the given world.</summary>
+    protected Collider2D(PhysicsWorld world) => _world = world ?? throw new ArgumentNullException(nameof(world));
+
+    /// <summary>The world a collider without a rigidbody lives in.</summary>
+    public PhysicsWorld? World => _rigidbody?.World ?? _world;
+
+    /// <summary>The rigidbody whose body carries this collider, or null for a static collider.</summary>
+    public Rigidbody2D? AttachedRigidbody => _rigidbody;
+
+    /// <summary>The adapter's collider, once the component is awake.</summary>
+    public PhysicsCollider? Native => _native;
+
+    /// <summary>A trigger reports overlaps (OnTriggerEnter/Exit) and pushes nothing.</summary>
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            _isTrigger = value;
+            if (_native != null)
+                _native.IsTrigger = value;
+        }
+    }
+
+    /// <summary>Centre of the shape in the object's own space (scaled with it).</summary>
+    public Vector2 Offset
+    {
+        get => _offset;
+        set
+        {
+            _offset = value;
+            SyncPose();
+        }
+    }
+
+    /// <summary>Friction and bounciness from content.</summary>
+    public PhysicsMaterial Material
+    {
+        get => _material;
+        set
+        {
+            if (!(value.Friction >= 0f) || !(value.Restitution >= 0f))
+                throw new ArgumentOutOfRangeException(nameof(value), value, "Friction and restitution cannot be negative.");
+            _material = value;
+            if (_native != null)
+                _native.Material = value;
+        }
+    }
+
+    /// <summary>Friction coefficient (part of <see cref="Material"/>).</summary>
+    public float Friction
+    {
+        get => _material.Friction;
+        set => Material = _material with { Friction = value };
+    }
+
+    /// <summary>Bounciness 0..1 (part of <see cref="Material"/>).</summary>
+    public float Restitution
+    {
+        get => _material.Restitution;
+        set => Material = _material with { Restitution = value };
+    }
+
+    /// <summary>Mass per square unit, used when the rigidbody's mass comes from its colliders.</summary>
+    public float Density
+    {
+        get => _density;
+        set
+        {
+            if (!(value >= 0f))
+                throw new ArgumentOutOfRangeException(nameof(value), value, "Density cannot be negative.");
+            _density = value;
+            if (_native != null)
+                _native.Density = value;
+        }
+    }
+
+    /// <summary>The object's tag ("floor", "Rock").</summary>
+    public string Tag => SceneObject.Tag;
+
+    /// <summary>The object's layer, which decides what this collider meets.</summary>
+    public int Layer => SceneObject.Layer;
+
+    /// <summary>Whether the object carries this tag.</summary>
+    public bool CompareTag(string tag) => string.Equals(SceneObject.Tag, tag, StringComparison.Ordinal);
+
+    /// <summary>Gives a collider without a rigidbody its world (before it wakes).</summary>
+    public void Attach(PhysicsWorld world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        if (_native != null && _world != world)
+            throw new InvalidOperationException("The collider already lives in another world.");
+        _world = world;
+        if (AttachedObject != null && IsActiveAndEnabled)
+            Bind();
+    }
+
+    /// <summary>Makes the shape on the body at the given offset (body frame) and world scale.</summary>
+    private protected abstract PhysicsCollider CreateShape(PhysicsBody body, Vector2 offset, Vector2 scale);
+
+    /// <summary>Brings the shape's size in line with the component and the world scale.</summary>
+    private protected abstract void UpdateShape(PhysicsCollider native, Vector2 scale, float angle);
+
+    /// <summary>Re-applies size values after a component property changed.</summary>
+    private protected void ShapeChanged() => SyncPose();
+
+    protected internal override void OnEnable()
+    {
+        Bind();
+        if (_native == null)
+            return;
+        _native.Enabled = true;
+        if (_ownBody != null)
+        {
+            _ownBody.Teleport(Transform.Position, Transform.Rotation);
+            _ownBody.Enabled = true;
+        }
+        SyncPose();
+    }
+
+    protected internal override void OnDisable()
+    {
+        if (_native != null && !_native.IsRemoved)
+            _native.Enabled = false;
+        if (_ownBody != null && !_ownBody.IsRemoved)
+            _ownBody.Enabled = false;
+    }
+
+    protected internal override void OnDestroy() => Unbind();
+
+    void IContactListener.OnContactBegin(in PhysicsContact contact) => Deliver(begin: true, in contact);
+
+    void IContactListener.OnContactEnd(in PhysicsContact contact) => Deliver(begin: false, in contact);
+
+    void IPhysicsSync.BeforeStep()
+    {
+        if (_ownBody == null || AttachedObject == null)
+            return;
+        var position = Transform.Position;
+        float rotation = Transform.Rotation;
+        if (_ownBody.Position != position || _ownBody.Rotation != rotation)
+            _ownBody.Teleport(position, rotation);
+        SyncPose();
+    }
+
+    void IPhysicsSync.AfterStep()
+    {
+    }
+
+    /// <summary>Moves this collider onto a rigidbody that has just made its body.</summary>
+    internal void Rebind(Rigidbody2D rigidbody)
+    {
+        if (_rigidbody == rigidbody && _native != null)
+            return;
+        Unbind();
+        if (IsActiveAndEnabled)
+            OnEnable();
+    }
+
+    /// <summary>Offset, angle, size and layer from the object's transform, relative to the body's object.</summary>
+    internal void SyncPose()
+    {
+        if (_native == null || _native.IsRemoved || AttachedObject == null)
+            return;
+        var own = Transform;
+        var bodyTransform = _rigidbody != null ? _rigidbody.Transform : own;
+        float bodyRotation = bodyTransform.Rotation;
+        var centre = own.TransformPoint(_offset) - bodyTransform.Position;
+        float turn = -bodyRotation * (MathF.PI / 180f);
+        var local = new Vector2(
+            centre.X * MathF.Cos(turn) - centre.Y * MathF.Sin(turn),
+            centre.X * MathF.Sin(turn) + centre.Y * MathF.Cos(turn));
+        // Float noise from the transform chain must not rebuild shapes every step.
+        if (Vector2.DistanceSquared(_native.Offset, local) > 1e-10f)
+            _native.Offset = local;
+        float angle = own.Rotation - bodyRotation;
+        if (MathF.Abs(angle - _native.Angle) < 1e-4f)
+            angle = _native.Angle;
+        UpdateShape(_native, own.LossyScale, angle);
+        if (_native.Layer != SceneObject.Layer)
+            _native.Layer = SceneObject.Layer;
+    }
+
+    private void Bind()
+    {
+        if (_native != null && !_native.IsRemoved)
+            return;
+        var rigidbody = SceneObject.GetComponentInParent<Rigidbody2D>();
+        PhysicsBody? body = null;
+        if (rigidbody != null && rigidbody.EnsureBody())
+        {
+            body = rigidbody.Body;
+            _rigidbody = rigidbody;
+            rigidbody.AddCollider(this);
+        }
+        else
+        {
+            _rigidbody = null;
+            var world = _world ?? rigidbody?.World;
+            if (world == null)
+            {
+                if (!_warnedNoWorld)
+                {
+                    _warnedNoWorld = true;
+                    Log.Error($"{GetType().Name} on '{SceneObject.Name}' has no physics world; give it one or a Rigidbody2D.");
+                }
+                return;
+            }
+            _ownBody = world.CreateBody(PhysicsBodyType.Static, Transform.Position, Transform.Rotation);
+            _ownBody.Owner = this;
+            _ownBody.Sync = this;
+            body = _ownBody;
+        }
+
+        _native = CreateShape(body!, Vector2.Zero, Transform.LossyScale);
+        _native.Owner = this;
+        _native.Listener = this;
+        _native.IsTrigger = _isTrigger;
+        _native.Material = _material;
+        _native.Density = _density;
+        _native.Layer = SceneObject.Layer;
+        SyncPose();
+    }
+
+    private void Unbind()
+    {
+        _rigidbody?.RemoveCollider(this);
+        _rigidbody = null;
+        _native?.Remove();
+        _native = null;
+        _ownBody?.Remove();
+        _ownBody = null;
+    }
+
+    private void Deliver(bool begin, in PhysicsContact contact)
+    {
+        if (contact.Other.Owner is not Collider2D other || AttachedObject == null)
+            return;
+        DeliverTo(SceneObject, other, begin, in contact);
+        var rigidbodyObject = _rigidbody?.AttachedObject;
+        if (rigidbodyObject != null && rigidbodyObject != AttachedObject)
+            DeliverTo(rigidbodyObject, other, begin, in contact);
+    }
+
+    private void DeliverTo(SceneObject target, Collider2D other, bool begin, in PhysicsContact contact)
+    {
+        var behaviours = target.Behaviours;
+        for (int i = 0; i < behaviours.Count; i++)
+        {
+            var behaviour = behaviours[i];
+            if (!behaviour.IsActiveAndEnabled)
+                continue;
+            try
+            {
+                if (contact.IsTrigger)
+                {
+                    if (begin)
+                        behaviour.OnTriggerEnter(other);
+                    else
+                        behaviour.OnTriggerExit(other);
+                }
+                else
+                {
+                    var collision = new Collision2D(other, this, in contact);
+                    if (begin)
+                        behaviour.OnCollisionEnter(in collision);
+                    else
+                        behaviour.OnCollisionExit(in collision);
+                }
+            }
+            catch (Exception e) when (!target.Manager.RethrowHookExceptions)
+            {
+                Log.Exception($"{behaviour.GetType().Name} contact hook failed on '{target.Name}'", e);
+            }
+        }
+    }
+}

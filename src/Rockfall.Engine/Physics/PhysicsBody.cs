@@ -1,0 +1,444 @@
+using nkast.Aether.Physics2D.Dynamics;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Rockfall.Engine.Physics;
+
+/// <summary>A body in the <see cref="PhysicsWorld"/>: type, pose, velocities, forces and its colliders.</summary>
+/// <remarks>
+/// Changes made while the world is stepping are kept and applied right after the step, so nothing here
+/// throws "The World is locked". A removed body refuses further changes.
+/// </remarks>
+public sealed class PhysicsBody
+{
+    private readonly PhysicsWorld _world;
+    private readonly Body _native;
+    private readonly List<PhysicsCollider> _colliders = new();
+    private PhysicsBodyType _type;
+    private bool _enabled = true;
+    private bool _fixedRotation;
+    private bool _isBullet;
+    private float _gravityScale = 1f;
+    private float _linearDamping;
+    private float _angularDamping;
+    private float _mass = -1f;
+    private bool _massDirty;
+    private bool _hasPose;
+    private Vector2 _pendingPosition;
+    private float _pendingRotation;
+    private bool _removeRequested;
+
+    internal PhysicsBody(PhysicsWorld world, Body native, PhysicsBodyType type)
+    {
+        _world = world;
+        _native = native;
+        _type = type;
+        _native.Tag = this;
+    }
+
+    /// <summary>The world that owns this body.</summary>
+    public PhysicsWorld World => _world;
+
+    /// <summary>Whatever the game hangs on it (the Rigidbody2D component).</summary>
+    public object? Owner { get; set; }
+
+    /// <summary>True once removed from the world.</summary>
+    public bool IsRemoved { get; private set; }
+
+    /// <summary>Static, kinematic or dynamic.</summary>
+    public PhysicsBodyType BodyType
+    {
+        get => _type;
+        set
+        {
+            if (_type == value)
+                return;
+            CheckAlive();
+            _type = value;
+            _world.RequestSync(this);
+        }
+    }
+
+    /// <summary>A disabled body neither moves nor meets anything (a pooled object's body while it sits in the pool).</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value)
+                return;
+            CheckAlive();
+            _enabled = value;
+            _world.RequestSync(this);
+        }
+    }
+
+    /// <summary>World position of the body's origin.</summary>
+    public Vector2 Position
+    {
+        get => _hasPose ? _pendingPosition : _native.Position.ToNumerics();
+        set => Teleport(value, Rotation);
+    }
+
+    /// <summary>World z rotation in degrees.</summary>
+    public float Rotation
+    {
+        get => _hasPose ? _pendingRotation : _native.Rotation * AetherConvert.RadToDeg;
+        set => Teleport(Position, value);
+    }
+
+    /// <summary>Linear velocity in units per second (zero for static bodies).</summary>
+    public Vector2 Velocity
+    {
+        get => _native.LinearVelocity.ToNumerics();
+        set
+        {
+            CheckAlive();
+            if (_type != PhysicsBodyType.Static)
+                _native.LinearVelocity = value.ToAether();
+        }
+    }
+
+    /// <summary>Angular velocity in degrees per second, counter-clockwise positive.</summary>
+    public float AngularVelocity
+    {
+        get => _native.AngularVelocity * AetherConvert.RadToDeg;
+        set
+        {
+            CheckAlive();
+            if (_type != PhysicsBodyType.Static)
+                _native.AngularVelocity = value * AetherConvert.DegToRad;
+        }
+    }
+
+    /// <summary>Multiplies the world's gravity for this dynamic body (0 floats, 1 falls normally).</summary>
+    public float GravityScale
+    {
+        get => _gravityScale;
+        set
+        {
+            if (float.IsNaN(value) || float.IsInfinity(value))
+                throw new ArgumentOutOfRangeException(nameof(value), value, "Gravity scale must be finite.");
+            if (_gravityScale == value)
+                return;
+            CheckAlive();
+            _gravityScale = value;
+            _world.RequestSync(this);
+        }
+    }
+
+    /// <summary>Stops contacts and torques from turning the body.</summary>
+    public bool FixedRotation
+    {
+        get => _fixedRotation;
+        set
+        {
+            if (_fixedRotation == value)
+                return;
+            CheckAlive();
+            _fixedRotation = value;
+            _world.RequestSync(this);
+        }
+    }
+
+    /// <summary>Per-body continuous collision for small fast bodies; it only works while the world's ContinuousCollision is on.</summary>
+    public bool IsBullet
+    {
+        get => _isBullet;
+        set
+        {
+            if (_isBullet == value)
+                return;
+            CheckAlive();
+            _isBullet = value;
+            _world.RequestSync(this);
+        }
+    }
+
+    /// <summary>Slows linear motion of a dynamic body (per second).</summary>
+    public float LinearDamping
+    {
+        get => _linearDamping;
+        set
+        {
+            if (!(value >= 0f))
+                throw new ArgumentOutOfRangeException(nameof(value), value, "Damping cannot be negative.");
+            CheckAlive();
+            _linearDamping = value;
+            _world.RequestSync(this);
+        }
+    }
+
+    /// <summary>Slows the turning of a dynamic body (per second).</summary>
+    public float AngularDamping
+    {
+        get => _angularDamping;
+        set
+        {
+            if (!(value >= 0f))
+                throw new ArgumentOutOfRangeException(nameof(value), value, "Damping cannot be negative.");
+            CheckAlive();
+            _angularDamping = value;
+            _world.RequestSync(this);
+        }
+    }
+
+    /// <summary>Mass of a dynamic body; set it to override the colliders' density, <see cref="ResetMass"/> to go back.</summary>
+    public float Mass
+    {
+        get => _native.Mass;
+        set
+        {
+            if (!(value > 0f) || float.IsInfinity(value))
+                throw new ArgumentOutOfRangeException(nameof(value), value, "Mass must be positive.");
+            CheckAlive();
+            _mass = value;
+            _massDirty = true;
+            _world.RequestSync(this);
+        }
+    }
+
+    /// <summary>False while the body sleeps; setting true wakes it.</summary>
+    public bool Awake
+    {
+        get => _native.Awake;
+        set
+        {
+            CheckAlive();
+            _native.Awake = value;
+        }
+    }
+
+    /// <summary>The colliders attached to this body, in the order they were added.</summary>
+    public IReadOnlyList<PhysicsCollider> Colliders => _colliders;
+
+    /// <summary>Mass from the colliders' density again.</summary>
+    public void ResetMass()
+    {
+        CheckAlive();
+        _mass = -1f;
+        _massDirty = true;
+        _world.RequestSync(this);
+    }
+
+    /// <summary>Moves the body at once to a new pose (no sweep; contacts are found in the next step).</summary>
+    public void Teleport(Vector2 position, float rotation)
+    {
+        CheckAlive();
+        _hasPose = true;
+        _pendingPosition = position;
+        _pendingRotation = rotation;
+        _world.RequestSync(this);
+    }
+
+    /// <summary>Adds a circle collider of the given radius, centred at offset in the body's frame.</summary>
+    public PhysicsCollider AddCircle(float radius, Vector2 offset = default)
+    {
+        if (!(radius > 0f))
+            throw new ArgumentOutOfRangeException(nameof(radius), radius, "A circle needs a positive radius.");
+        return AddCollider(new PhysicsCollider(this, PhysicsShape.Circle, radius, default, offset, 0f));
+    }
+
+    /// <summary>Adds a box collider of the given size, centred at offset and turned by angle degrees in the body's frame.</summary>
+    public PhysicsCollider AddBox(Vector2 size, Vector2 offset = default, float angle = 0f)
+    {
+        if (!(size.X > 0f && size.Y > 0f))
+            throw new ArgumentOutOfRangeException(nameof(size), size, "A box needs a positive width and height.");
+        return AddCollider(new PhysicsCollider(this, PhysicsShape.Box, 0f, size, offset, angle));
+    }
+
+    /// <summary>Pushes a dynamic body with a force (applied over the next step) at its centre of mass.</summary>
+    public void AddForce(Vector2 force)
+    {
+        CheckAlive();
+        if (CanBePushed)
+            _native.ApplyForce(force.ToAether());
+    }
+
+    /// <summary>Pushes a dynamic body with a force at a world point (this may turn it too).</summary>
+    public void AddForceAtPosition(Vector2 force, Vector2 point)
+    {
+        CheckAlive();
+        if (CanBePushed)
+            _native.ApplyForce(force.ToAether(), point.ToAether());
+    }
+
+    /// <summary>Turns a dynamic body with a torque over the next step (counter-clockwise positive, physics units).</summary>
+    public void AddTorque(float torque)
+    {
+        CheckAlive();
+        if (CanBePushed)
+            _native.ApplyTorque(torque);
+    }
+
+    /// <summary>Changes a dynamic body's velocity at once by impulse / mass.</summary>
+    public void AddImpulse(Vector2 impulse)
+    {
+        CheckAlive();
+        if (CanBePushed)
+            _native.ApplyLinearImpulse(impulse.ToAether());
+    }
+
+    /// <summary>An impulse at a world point (this may turn the body too).</summary>
+    public void AddImpulseAtPosition(Vector2 impulse, Vector2 point)
+    {
+        CheckAlive();
+        if (CanBePushed)
+            _native.ApplyLinearImpulse(impulse.ToAether(), point.ToAether());
+    }
+
+    /// <summary>Changes a dynamic body's angular velocity at once by impulse / inertia.</summary>
+    public void AddAngularImpulse(float impulse)
+    {
+        CheckAlive();
+        if (CanBePushed)
+            _native.ApplyAngularImpulse(impulse);
+    }
+
+    /// <summary>Takes the body out of the world; its touching contacts end. Calling it again does nothing.</summary>
+    public void Remove()
+    {
+        if (IsRemoved || _removeRequested)
+            return;
+        _removeRequested = true;
+        _world.RequestSync(this);
+    }
+
+    internal Body Native => _native;
+
+    internal int Index { get; set; } = -1;
+
+    internal bool SyncQueued { get; set; }
+
+    internal IPhysicsSync? Sync { get; set; }
+
+    // Forces are applied only to bodies the solver moves; a kinematic stand-in (below) must not drift.
+    private bool CanBePushed => _type == PhysicsBodyType.Dynamic && _enabled;
+
+    internal void ColliderChanged(PhysicsCollider collider)
+    {
+        CheckAlive();
+        collider.FilterDirty = true;
+        _world.RequestSync(this);
+    }
+
+    internal void RemoveCollider(PhysicsCollider collider)
+    {
+        if (collider.IsRemoved)
+            return;
+        CheckAlive();
+        collider.MarkRemoved();
+        _world.RequestSync(this);
+    }
+
+    /// <summary>Gravity for a scaled dynamic body, as a force, since Aether knows only on and off.</summary>
+    internal void ApplyScaledGravity(Vector2 gravity)
+    {
+        if (_gravityScale == 1f || _gravityScale == 0f || _type != PhysicsBodyType.Dynamic || !_enabled || !_native.Awake)
+            return;
+        _native.ApplyForce((gravity * (_gravityScale * _native.Mass)).ToAether());
+    }
+
+    /// <summary>Applies every kept change to Aether; the world is unlocked here.</summary>
+    internal void ApplyChanges(bool sleepingAllowed)
+    {
+        if (_removeRequested)
+        {
+            _world.RemoveNow(this);
+            IsRemoved = true;
+            for (int i = 0; i < _colliders.Count; i++)
+                _colliders[i].MarkRemoved();
+            return;
+        }
+
+        bool massChanged = _massDirty;
+        _massDirty = false;
+        for (int i = _colliders.Count - 1; i >= 0; i--)
+        {
+            var collider = _colliders[i];
+            if (collider.IsRemoved)
+            {
+                collider.RemoveFixture(_native);
+                _colliders.RemoveAt(i);
+                massChanged = true;
+                continue;
+            }
+            if (collider.ShapeDirty)
+                massChanged = true;
+            collider.Sync(_native, _world);
+        }
+
+        // Aether only reports contacts when one side is dynamic. A kinematic body made only of triggers
+        // runs as a weightless dynamic body instead: it still moves by its velocity alone (its contacts are
+        // all sensors, so nothing pushes it), and kinematic bullets then meet kinematic and static triggers.
+        bool standIn = _type == PhysicsBodyType.Kinematic && AllTriggers();
+        var nativeType = standIn ? nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic : (nkast.Aether.Physics2D.Dynamics.BodyType)_type;
+        if (_native.BodyType != nativeType)
+        {
+            _native.BodyType = nativeType;
+            massChanged = true;
+        }
+
+        bool simulated = _type == PhysicsBodyType.Dynamic;
+        _native.IgnoreGravity = !simulated || _gravityScale != 1f;
+        _native.LinearDamping = simulated ? _linearDamping : 0f;
+        _native.AngularDamping = simulated ? _angularDamping : 0f;
+        _native.FixedRotation = _fixedRotation;
+        _native.IsBullet = _isBullet;
+        _native.SleepingAllowed = sleepingAllowed;
+
+        if (massChanged && _native.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic)
+        {
+            _native.ResetMassData();
+            if (_mass > 0f && _type == PhysicsBodyType.Dynamic)
+            {
+                // Keep the turning response in proportion with the mass the content asked for.
+                float autoMass = _native.Mass;
+                float autoInertia = _native.Inertia;
+                _native.Mass = _mass;
+                if (autoMass > 0f && autoInertia > 0f && !_fixedRotation)
+                    _native.Inertia = autoInertia * (_mass / autoMass);
+            }
+        }
+
+        if (_hasPose)
+        {
+            _hasPose = false;
+            _native.SetTransform(_pendingPosition.ToAether(), _pendingRotation * AetherConvert.DegToRad);
+            _native.Awake = true;
+        }
+        else if (massChanged)
+        {
+            // A resized shape needs its broad-phase box refreshed even if the body does not move.
+            _native.SetTransform(_native.Position, _native.Rotation);
+        }
+
+        if (_native.Enabled != _enabled)
+            _native.Enabled = _enabled;
+    }
+
+    private bool AllTriggers()
+    {
+        if (_colliders.Count == 0)
+            return false;
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            if (!_colliders[i].IsTrigger)
+                return false;
+        }
+        return true;
+    }
+
+    private PhysicsCollider AddCollider(PhysicsCollider collider)
+    {
+        CheckAlive();
+        _colliders.Add(collider);
+        _world.RequestSync(this);
+        return collider;
+    }
+
+    private void CheckAlive()
+    {
+        if (IsRemoved || _removeRequested)
+            throw new InvalidOperationException("The body was removed from the world.");
+    }
+}

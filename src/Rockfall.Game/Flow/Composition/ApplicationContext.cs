@@ -1,0 +1,89 @@
+using R3;
+using Rockfall.Configs;
+using Rockfall.Engine.Preferences;
+using Rockfall.Flow.Demo;
+using Rockfall.Flow.Routines;
+using Rockfall.Flow.Scenes;
+using Rockfall.Flow.Sound;
+using Rockfall.Flow.States;
+using Rockfall.Progression.Missions;
+using Rockfall.Progression.Rewards;
+using Rockfall.Progression.Session;
+using Rockfall.Progression.Wallet;
+using Rockfall.Services;
+using Rockfall.Storage;
+using Rockfall.Ui;
+
+namespace Rockfall.Flow.Composition;
+
+/// <summary>
+/// The application-wide composition: every long-lived service, set by the installers in binding order.
+/// The fade screen, background manager and sound manager are set late, when the start-up flow makes them.
+/// </summary>
+public sealed class ApplicationContext : IDisposable
+{
+    private readonly List<IDisposable> _disposables = new();
+
+    public ApplicationContext(
+        IEncryptedPreferences preferences,
+        FrameProvider frameProvider,
+        IFrameClock clock,
+        ISceneSwitcher scenes,
+        string configDirectory)
+    {
+        Preferences = preferences;
+        FrameProvider = frameProvider;
+        Clock = clock;
+        Scenes = scenes;
+        ConfigDirectory = configDirectory;
+    }
+
+    public IEncryptedPreferences Preferences { get; }
+    public FrameProvider FrameProvider { get; }
+    public IFrameClock Clock { get; }
+    public ISceneSwitcher Scenes { get; }
+    public string ConfigDirectory { get; }
+
+    // ServicesInstaller
+    public ICoroutineRunner CoroutineRunner { get; set; } = null!;
+    public IAdsService Ads { get; set; } = null!;
+    public ICloudKitService CloudKit { get; set; } = null!;
+    public IRemoteDataService RemoteData { get; set; } = null!;
+    public IAnalyticService Analytics { get; set; } = null!;
+    public IDemoStatus DemoStatus { get; set; } = null!;
+
+    // BootstrapInstaller
+    public List<object> Configs { get; set; } = null!;
+    public ISaveLoadConfigService ConfigLoader { get; set; } = null!;
+    public IConfigProviderService ConfigProvider { get; set; } = null!;
+    public IntResourcesService ResourcesService { get; set; } = null!;
+    public IGameStorage GameStorage { get; set; } = null!;
+    public IResourcesInSession ResourcesInSession { get; set; } = null!;
+    public SceneLoader SceneLoader { get; set; } = null!;
+    public IAssetsFactory AssetsFactory { get; set; } = null!;
+    public IMissionsService Missions { get; set; } = null!;
+    public IScreenManager Screens { get; set; } = null!;
+    public IResourcesInSessionReceiver ResourcesReceiver { get; set; } = null!;
+    public IGameStatesFactory StatesFactory { get; set; } = null!;
+    public GameStateMachine StateMachine { get; set; } = null!;
+    public Game Game { get; set; } = null!;
+
+    // Set by the start-up flow.
+    public IBackgroundManager? BackgroundManager { get; set; }
+    public ISoundManager? SoundManager { get; set; }
+    public IFadeScreen? FadeScreen { get; set; }
+
+    /// <summary>Disposed in reverse order when the application ends.</summary>
+    public T Own<T>(T service) where T : IDisposable
+    {
+        _disposables.Add(service);
+        return service;
+    }
+
+    public void Dispose()
+    {
+        for (int i = _disposables.Count - 1; i >= 0; i--)
+            _disposables[i].Dispose();
+        _disposables.Clear();
+    }
+}

@@ -1,0 +1,39 @@
+using R3;
+using Rockfall.Configs;
+using Rockfall.Engine.Preferences;
+using Rockfall.Flow.Routines;
+using Rockfall.Flow.Scenes;
+
+namespace Rockfall.Flow.Composition;
+
+/// <summary>Builds the application composition from the content and starts the flow.</summary>
+public static class ApplicationStart
+{
+    /// <summary>
+    /// Loads the configuration (a fault throws <see cref="ContentLoadException"/> before anything is built),
+    /// runs both installers, then initialises <c>Game</c>, whose start-up states run inside this call.
+    /// </summary>
+    public static ApplicationContext Run(
+        string configDirectory,
+        IEncryptedPreferences preferences,
+        FrameProvider frameProvider,
+        IFrameClock clock,
+        ISceneSwitcher scenes,
+        ICoroutineRunner runner,
+        Action<ServicesInstaller>? adjust = null,
+        Action<ApplicationContext>? afterServices = null)
+    {
+        var configs = GameConfigsLoader.Load(configDirectory);
+        var services = (ServicesInstaller)GameConfigsLoader.LoadFile(
+            Path.Combine(configDirectory, ServicesInstaller.FileName), typeof(ServicesInstaller));
+        adjust?.Invoke(services);
+
+        var app = new ApplicationContext(preferences, frameProvider, clock, scenes, configDirectory);
+        services.Install(app, runner);
+        // Hosts and tests may put their own platform services in place here.
+        afterServices?.Invoke(app);
+        new BootstrapInstaller(configs).Install(app);
+        app.Game.Initialize();
+        return app;
+    }
+}

@@ -1,0 +1,11 @@
+namespace Rockfall.Flow.Demo;
+
+/// <summary>For builds without the demo: always complete, writes ignored.</summary>
+public sealed class DemoDisabledStatus : IDemoStatus
+{
+    public bool IsComplete
+    {
+        get => true;
+        set { }
+    }
+}

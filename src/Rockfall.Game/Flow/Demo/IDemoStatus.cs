@@ -1,0 +1,7 @@
+namespace Rockfall.Flow.Demo;
+
+/// <summary>Whether the first-run demo has been completed.</summary>
+public interface IDemoStatus
+{
+    bool IsComplete { get; set; }
+}

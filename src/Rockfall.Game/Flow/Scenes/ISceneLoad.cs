@@ -1,0 +1,7 @@
+namespace Rockfall.Flow.Scenes;
+
+/// <summary>One requested scene load.</summary>
+public interface ISceneLoad
+{
+    bool IsDone { get; }
+}

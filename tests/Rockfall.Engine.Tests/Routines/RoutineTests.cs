@@ -1,0 +1,292 @@
+using System.Collections;
+using Rockfall.Engine.Hosting;
+using Rockfall.Engine.Logging;
+using Rockfall.Engine.Routines;
+using Rockfall.Engine.Scenes;
+using Rockfall.Engine.Tests.Support;
+
+namespace Rockfall.Engine.Tests.Routines;
+
+public class RoutineTests
+{
+    private readonly EngineRuntime _runtime = TestRuntime.Create();
+    private readonly List<string> _log = new();
+    private readonly Owner _owner;
+
+    public RoutineTests()
+    {
+        _owner = _runtime.Scenes.CreateObject("owner").AddComponent<Owner>();
+        _runtime.Frames(1);
+    }
+
+    private long Frame => _runtime.Loop.FrameCount;
+
+    [Fact]
+    public void TheFirstStepRunsBeforeStartReturns()
+    {
+        var handle = _owner.StartRoutine(Steps());
+        Assert.Equal(new[] { "step 1" }, _log);
+        Assert.True(handle.IsRunning);
+
+        IEnumerator Steps()
+        {
+            _log.Add("step 1");
+            yield return null;
+            _log.Add("step 2");
+        }
+    }
+
+    [Fact]
+    public void AFrameWaitResumesOnceInEachLaterFrame()
+    {
+        _owner.StartRoutine(Frames("a", 3));
+        _runtime.Frames(4);
+        Assert.Equal(new[] { "a@1", "a@2", "a@3", "a@4" }, _log);
+        Assert.Equal(0, _runtime.Routines.RunningCount);
+    }
+
+    [Fact]
+    public void ARoutineStartedDuringTheRoutinePhaseResumesNextFrame()
+    {
+        _owner.StartRoutine(Starter());
+        _runtime.Frames(3);
+        Assert.Equal(new[] { "b@2", "b@3", "b@4" }, _log);
+
+        IEnumerator Starter()
+        {
+            yield return null;
+            _owner.StartRoutine(Frames("b", 2));
+        }
+    }
+
+    [Fact]
+    public void ARoutineStartedInUpdateResumesInTheNextFrame()
+    {
+        var starter = _runtime.Scenes.CreateObject("starter").AddComponent(new OnFirstUpdate(b => b.StartRoutine(Frames("c", 1))));
+        _runtime.Frames(3);
+        Assert.Equal(new[] { "c@2", "c@3" }, _log);
+        Assert.NotNull(starter);
+    }
+
+    [Theory]
+    // time scale, realtime wait, frame it resumes at (0: not within 120 frames); started at frame 1, 0.5 s at 60 fps
+    [InlineData(1f, false, 31)]
+    [InlineData(0.5f, false, 61)]
+    [InlineData(0f, false, 0)]
+    [InlineData(1f, true, 31)]
+    [InlineData(0f, true, 31)]
+    [InlineData(3f, true, 31)]
+    public void SecondWaitsCountScaledOrUnscaledTime(float timeScale, bool realtime, int expectedFrame)
+    {
+        _runtime.Loop.TimeScale = timeScale;
+        long resumedAt = 0;
+        object wait = realtime ? new WaitForSecondsRealtime(0.5f) : new WaitForSeconds(0.5f);
+        _owner.StartRoutine(Wait());
+        _runtime.Frames(120);
+        Assert.Equal(expectedFrame, resumedAt);
+
+        IEnumerator Wait()
+        {
+            yield return wait;
+            resumedAt = Frame;
+        }
+    }
+
+    [Fact]
+    public void OneWaitForSecondsServesManyRoutinesAndYields()
+    {
+        var shared = new WaitForSeconds(0.1f);
+        var frames = new List<long>();
+        _owner.StartRoutine(Twice());
+        _owner.StartRoutine(Twice());
+        _runtime.Frames(20);
+        // 0.1 s is 6 frames: both resume at frames 7 and 13.
+        Assert.Equal(new long[] { 7, 7, 13, 13 }, frames.Order());
+
+        IEnumerator Twice()
+        {
+            yield return shared;
+            frames.Add(Frame);
+            yield return shared;
+            frames.Add(Frame);
+        }
+    }
+
+    [Fact]
+    public void EndOfFrameWaitResumesAfterDrawingInTheSameFrameThenInTheNext()
+    {
+        _runtime.Loop.Draw = () => _log.Add($"draw@{Frame}");
+        _runtime.Scenes.CreateObject("late").AddComponent(new OnFirstUpdate(b => b.StartRoutine(EndOfFrames())));
+        _runtime.Frames(3);
+        Assert.Equal(new[] { "draw@2", "end@2", "draw@3", "end@3", "draw@4" }, _log);
+
+        IEnumerator EndOfFrames()
+        {
+            yield return WaitForEndOfFrame.Instance;
+            _log.Add($"end@{Frame}");
+            yield return WaitForEndOfFrame.Instance;
+            _log.Add($"end@{Frame}");
+        }
+    }
+
+    [Fact]
+    public void ANestedRoutineRunsInsideItsParentWhichGoesOnAsSoonAsItEnds()
+    {
+        _owner.StartRoutine(Parent());
+        Assert.Equal(new[] { "parent", "c@1" }, _log);
+        _runtime.Frames(3);
+        Assert.Equal(new[] { "parent", "c@1", "c@2", "c@3", "parent again@3" }, _log);
+
+        IEnumerator Parent()
+        {
+            _log.Add("parent");
+            yield return Frames("c", 2);
+            _log.Add($"parent again@{Frame}");
+        }
+    }
+
+    [Fact]
+    public void WaitingOnAHandleResumesWhenThatRoutineEnds()
+    {
+        var other = _owner.StartRoutine(Frames("o", 2));
+        _owner.StartRoutine(Waiter());
+        _runtime.Frames(4);
+        Assert.Equal(new[] { "o@1", "o@2", "o@3", "waited@3" }, _log);
+
+        IEnumerator Waiter()
+        {
+            yield return other;
+            _log.Add($"waited@{Frame}");
+        }
+    }
+
+    [Fact]
+    public void ConditionWaitIsPolledFromTheNextFrameOn()
+    {
+        bool open = true;
+        long resumedAt = 0;
+        _owner.StartRoutine(Gate());
+        _runtime.Frames(1);
+        Assert.Equal(2, resumedAt);
+
+        open = false;
+        resumedAt = 0;
+        _owner.StartRoutine(Gate());
+        _runtime.Frames(3);
+        open = true;
+        _runtime.Frames(1);
+        Assert.Equal(6, resumedAt);
+
+        IEnumerator Gate()
+        {
+            yield return new WaitUntil(() => open);
+            resumedAt = Frame;
+        }
+    }
+
+    [Fact]
+    public void StoppingByHandleEndsItAndAStaleHandleStopsNothingElse()
+    {
+        var handle = _owner.StartRoutine(Frames("s", 10));
+        _runtime.Frames(1);
+        _owner.StopRoutine(handle);
+        Assert.False(handle.IsRunning);
+        _runtime.Frames(2);
+        Assert.Equal(new[] { "s@1", "s@2" }, _log);
+
+        var next = _owner.StartRoutine(Frames("n", 2));
+        _owner.StopRoutine(handle);
+        Assert.True(next.IsRunning);
+        Assert.NotEqual(handle, next);
+    }
+
+    public enum SwitchOff
+    {
+        DisableBehaviour,
+        DeactivateObject,
+        DeactivateParent,
+        DestroyObject,
+    }
+
+    [Theory]
+    [InlineData(SwitchOff.DisableBehaviour)]
+    [InlineData(SwitchOff.DeactivateObject)]
+    [InlineData(SwitchOff.DeactivateParent)]
+    [InlineData(SwitchOff.DestroyObject)]
+    public void RoutinesStopWhenTheirOwnerIsSwitchedOff(SwitchOff how)
+    {
+        var parent = _runtime.Scenes.CreateObject("parent");
+        var owner = _runtime.Scenes.CreateObject("child", parent.Transform).AddComponent<Owner>();
+        var handle = owner.StartRoutine(Frames("x", 10));
+        var unrelated = _owner.StartRoutine(Frames("u", 10));
+
+        switch (how)
+        {
+            case SwitchOff.DisableBehaviour: owner.Enabled = false; break;
+            case SwitchOff.DeactivateObject: owner.SceneObject.SetActive(false); break;
+            case SwitchOff.DeactivateParent: parent.SetActive(false); break;
+            case SwitchOff.DestroyObject: owner.SceneObject.Destroy(); break;
+        }
+        _runtime.Frames(2);
+
+        Assert.False(handle.IsRunning);
+        Assert.True(unrelated.IsRunning);
+        Assert.Equal(new[] { "x@1", "u@1", "u@2", "u@3" }, _log);
+    }
+
+    [Fact]
+    public void AnInactiveOwnerStartsNothing()
+    {
+        using var capture = new LogCapture();
+        _owner.Enabled = false;
+        var handle = _owner.StartRoutine(Frames("never", 1));
+        Assert.False(handle.IsRunning);
+        Assert.Empty(_log);
+        Assert.Contains(capture.Sink.Entries, e => e.Level == LogLevel.Warning);
+    }
+
+    [Fact]
+    public void AFailingRoutineIsLoggedAndEndsAlone()
+    {
+        _runtime.RethrowExceptions(false);
+        using var capture = new LogCapture();
+        var bad = _owner.StartRoutine(Failing());
+        var good = _owner.StartRoutine(Frames("g", 3));
+        _runtime.Frames(2);
+        Assert.False(bad.IsRunning);
+        Assert.True(good.IsRunning);
+        Assert.Contains(capture.Sink.Entries, e => e.Level == LogLevel.Exception && e.Exception is InvalidOperationException);
+
+        static IEnumerator Failing()
+        {
+            yield return null;
+            throw new InvalidOperationException("broken routine");
+        }
+    }
+
+    private IEnumerator Frames(string label, int waits)
+    {
+        _log.Add($"{label}@{Frame}");
+        for (int i = 0; i < waits; i++)
+        {
+            yield return null;
+            _log.Add($"{label}@{Frame}");
+        }
+    }
+
+    private sealed class Owner : Behaviour
+    {
+    }
+
+    private sealed class OnFirstUpdate(Action<Behaviour> action) : Behaviour
+    {
+        private bool _done;
+
+        protected internal override void Update()
+        {
+            if (_done) return;
+            _done = true;
+            action(this);
+        }
+    }
+}

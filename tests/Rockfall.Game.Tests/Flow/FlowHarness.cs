@@ -1,0 +1,68 @@
+using Rockfall.Configs;
+using Rockfall.Engine.Hosting;
+using Rockfall.Flow.Composition;
+using Rockfall.Flow.Hub;
+using Rockfall.Flow.Routines;
+using Rockfall.Flow.Scenes;
+using Rockfall.Tests.Fakes;
+
+namespace Rockfall.Tests.Flow;
+
+/// <summary>
+/// The whole application composition on the engine's runtime, with the shipped content, a store and
+/// platform services the test controls. Frames are fixed 1/60 s steps.
+/// </summary>
+public sealed class FlowHarness : IDisposable
+{
+    public const double FrameTime = 1.0 / 60.0;
+
+    public readonly FakeEncryptedPreferences Preferences;
+    public readonly EngineRuntime Runtime = new();
+    public readonly FakeAdsService Ads = new();
+    public readonly FakeAnalytics Analytics = new();
+    public readonly List<string> Loaded = new();
+    private EngineSceneSwitcher? _scenes;
+
+    public FlowHarness(FakeEncryptedPreferences? preferences = null)
+    {
+        Preferences = preferences ?? new FakeEncryptedPreferences();
+        Runtime.RethrowExceptions(true);
+    }
+
+    public ApplicationContext App { get; private set; } = null!;
+
+    public FlowHarness Start(bool enableDemo = false, Action<ApplicationContext>? beforeStart = null)
+    {
+        HeadlessHost.ResetStatics();
+        Events.ResetAll();
+        _scenes = new EngineSceneSwitcher(Runtime.Scenes);
+        Runtime.Scenes.SceneLoaded += Loaded.Add;
+        App = ApplicationStart.Run(
+            GameConfigsLoader.DefaultDirectory, Preferences, Runtime.FrameProvider, new LoopFrameClock(Runtime.Loop),
+            _scenes, new EngineCoroutineRunner(Runtime.Routines),
+            services => services.enableDemo = enableDemo,
+            app =>
+            {
+                app.Ads = Ads;
+                app.Analytics = Analytics;
+                SceneCompositions.Register(Runtime.Scenes, app);
+                beforeStart?.Invoke(app);
+            });
+        return this;
+    }
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+            Runtime.Step(FrameTime);
+    }
+
+    public T Active<T>() where T : class => Assert.IsType<T>(App.StateMachine.ActiveState);
+
+    public void Dispose()
+    {
+        App?.Dispose();
+        _scenes?.Dispose();
+        Events.ResetAll();
+    }
+}

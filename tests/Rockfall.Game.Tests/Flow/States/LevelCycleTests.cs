@@ -1,0 +1,95 @@
+using Rockfall.Flow.Hub;
+using Rockfall.Flow.States.Level;
+using Rockfall.Flow.States.Startup;
+using Rockfall.Progression.Wallet;
+using Rockfall.Storage;
+
+namespace Rockfall.Tests.Flow.States;
+
+[Collection("Scene")]
+public sealed class LevelCycleTests : IDisposable
+{
+    private readonly FlowHarness _flow = new FlowHarness().Start();
+    private IGameStorage Storage => _flow.App.GameStorage;
+
+    public LevelCycleTests() => _flow.Step();
+
+    public void Dispose() => _flow.Dispose();
+
+    [Fact]
+    public void FirstTouchStartsTheLevelAndASecondDoesNothing()
+    {
+        var seen = new List<string>();
+        Action pre = () => seen.Add("PreGameStarted " + Storage.LevelState);
+        Action started = () => seen.Add("LevelStarted " + Storage.LevelState);
+        Events.PreGameStarted = Events.PreGameStarted + pre;
+        Events.LevelStarted = Events.LevelStarted + started;
+
+        Events.PointerDown.Call();
+        Events.PointerDown.Call();
+
+        Assert.Equal(new[] { "PreGameStarted Prepared", "LevelStarted Prepared" }, seen);
+        _flow.Active<GameLoopState>();
+        Assert.Equal(LevelState.Active, Storage.LevelState);
+        Assert.Equal(1, Storage.Get(ResourcesList.totalGames));
+        Assert.Equal(1, Storage.Get(ResourcesList.playGamesInSession));
+        Assert.True(_flow.App.ResourcesInSession.HasResources);
+    }
+
+    [Fact]
+    public void WinningCreditsTheSessionAndLoadsTheNextLevelAfresh()
+    {
+        // The level manager advances the level number on the same event, after the state's handler.
+        Action advance = () => Storage.Receive(ResourcesList.currentLevel, 1);
+        Events.LevelComplete = Events.LevelComplete + advance;
+        Events.PointerDown.Call();
+        int coins = _flow.App.ResourcesInSession.ResourceStorage.GetResourceAmount(ResourcesList.coinsCount).CurrentValue;
+
+        Events.LevelComplete.Call();
+        _flow.Active<LevelCompleteState>();
+        Assert.Equal(LevelState.Complete, Storage.LevelState);
+        _flow.Step();
+
+        _flow.Active<LoadGameState>();
+        Assert.Equal(coins, Storage.Get(ResourcesList.coinsCount));
+        Assert.Equal(2, Storage.Get(ResourcesList.currentLevel));
+        Assert.False(_flow.App.ResourcesInSession.HasResources);
+        _flow.Step();
+        _flow.Active<GameReadyState>();
+        Assert.Equal(new[] { "Main", "Main" }, _flow.Loaded);
+        Assert.Equal(0, _flow.Ads.Banners);
+    }
+
+    [Fact]
+    public void LosingWithOnlyLosableResourcesGoesStraightToTheChecks()
+    {
+        // The shipped content makes coins losable and every level's base rewards hold experience too.
+        Events.PointerDown.Call();
+        _flow.App.ResourcesInSession.ResourceOperations.Set(ResourcesList.totalAccountExperience, 0);
+        var failed = new List<LevelState>();
+        Action onFailed = () => failed.Add(Storage.LevelState);
+        Events.LevelFailed = Events.LevelFailed + onFailed;
+
+        Events.PlayerDied.Call();
+
+        Assert.Equal(new[] { LevelState.Failed }, failed);
+        _flow.Active<LoadGameState>();
+        Assert.Equal(1, Storage.Get(ResourcesList.totalDeaths));
+        Assert.Equal(0, Storage.Get(ResourcesList.coinsCount));
+    }
+
+    [Fact]
+    public void LosingKeepsWhatIsNotLosable()
+    {
+        Events.PointerDown.Call();
+        int exp = _flow.App.ResourcesInSession.ResourceStorage.GetResourceAmount(ResourcesList.totalAccountExperience).CurrentValue;
+
+        Events.PlayerDied.Call();
+        _flow.Active<LevelFailedState>();
+        _flow.Step();
+
+        _flow.Active<LoadGameState>();
+        Assert.Equal(exp, Storage.Get(ResourcesList.totalAccountExperience));
+        Assert.Equal(0, Storage.Get(ResourcesList.coinsCount));
+    }
+}

@@ -1,0 +1,123 @@
+using Rockfall.Engine.Logging;
+using Rockfall.Flow.Demo;
+using Rockfall.Flow.States.Level;
+using Rockfall.Flow.States.Startup;
+using Rockfall.Progression.Wallet;
+using Rockfall.Standins;
+using Rockfall.Tests.Fakes;
+
+namespace Rockfall.Tests.Flow.States;
+
+[Collection("Scene")]
+public sealed class StartupTests
+{
+    private static List<string> InfoLines(LogCapture log) =>
+        log.Sink.Entries.Where(e => e.Level is LogLevel.Info or LogLevel.Warning).Select(e => e.Message).ToList();
+
+    [Fact]
+    public void StartUpRunsInsideInitializeAndLogsInOrder()
+    {
+        using var log = new LogCapture();
+        using var flow = new FlowHarness().Start();
+
+        Assert.Equal(new[]
+        {
+            "Enter To BootstrapState",
+            "Exit From BootstrapState",
+            "Enter To InitializePluginsState",
+            "ALL SERVICES READY",
+            "Exit From InitializePluginsState",
+            "Enter To InitializeServicesState",
+            "Enter to initialize services state",
+            "Exit From InitializeServicesState",
+            "Enter To InstantiateStaticState",
+            "Enter to instantiate state",
+            "Instantiation complete",
+            "Exit From InstantiateStaticState",
+            "Enter To LoadGameState",
+        }, InfoLines(log));
+        Assert.True(((MissionsService)flow.App.Missions).Initialized);
+        Assert.NotNull(flow.App.FadeScreen);
+        Assert.NotNull(flow.App.BackgroundManager);
+        Assert.NotNull(flow.App.SoundManager);
+    }
+
+    [Theory]
+    [InlineData(true, false, "Demo")]
+    [InlineData(true, true, "Main")]
+    [InlineData(false, false, "Main")]
+    public void FirstSceneDependsOnTheDemo(bool enableDemo, bool demoComplete, string scene)
+    {
+        var store = new FakeEncryptedPreferences();
+        if (demoComplete)
+            store.SetBool(DemoStatus.IS_COMPLETE_DEMO, true);
+
+        using var flow = new FlowHarness(store).Start(enableDemo);
+
+        Assert.Equal(scene, flow.Runtime.Scenes.PendingSceneName);
+        flow.Active<LoadGameState>();
+    }
+
+    [Fact]
+    public void DisabledDemoIgnoresWrites()
+    {
+        var status = new DemoDisabledStatus { IsComplete = false };
+        Assert.True(status.IsComplete);
+    }
+
+    [Fact]
+    public void LateAdvertisingResultIsOnlyLogged()
+    {
+        using var log = new LogCapture();
+        using var flow = new FlowHarness().Start();
+        var pending = Assert.IsType<Action<bool>>(flow.Ads.PendingInitialize);
+        int lines = InfoLines(log).Count;
+
+        pending(true);
+
+        Assert.Equal("Ads initialized True", Assert.Single(InfoLines(log).Skip(lines)));
+        flow.Active<LoadGameState>();
+    }
+
+    [Fact]
+    public void SynchronousAdvertisingResultMovesOnOnce()
+    {
+        using var log = new LogCapture();
+        var flow = new FlowHarness();
+        flow.Ads.InitializeResult = false;
+        using (flow.Start())
+        {
+            var lines = InfoLines(log);
+            Assert.Equal(1, lines.Count(l => l == "ALL SERVICES READY"));
+            Assert.Equal(1, lines.Count(l => l == "Enter To InitializeServicesState"));
+            Assert.Contains("Ads initialized False", lines);
+            flow.Step(2);
+            flow.Active<GameReadyState>();
+        }
+    }
+
+    [Fact]
+    public void LoadedMainSceneRevealsTheLevelAndPutsTheWalletsInPlace()
+    {
+        using var flow = new FlowHarness().Start();
+        var fade = (FadeScreen)flow.App.FadeScreen!;
+        Assert.True(fade.IsShown);
+        Assert.Equal(1, ((BackgroundManager)flow.App.BackgroundManager!).Selections);
+
+        flow.Step();
+
+        flow.Active<GameReadyState>();
+        Assert.False(fade.IsShown);
+        Assert.Equal(1, flow.Preferences.GetInt("reachLevelResources"));
+        Assert.Equal(1, flow.App.GameStorage.Get(ResourcesList.powerUpgradeOnLevel));
+    }
+
+    [Fact]
+    public void EnteringTheSameStateTwiceMakesTwoObjects()
+    {
+        using var flow = new FlowHarness().Start();
+        var first = flow.App.StatesFactory.GetState<GameLoopState>();
+        var second = flow.App.StatesFactory.GetState<GameLoopState>();
+        Assert.NotSame(first, second);
+    }
+}
