@@ -1,0 +1,208 @@
+using System.Numerics;
+using Rockfall.Engine.Audio;
+using Rockfall.Engine.Hosting;
+using Rockfall.Engine.Input;
+using Rockfall.Engine.Logging;
+using Rockfall.Engine.Rendering;
+using Rockfall.Engine.Ui;
+
+namespace Rockfall.Engine.Raylib;
+
+/// <summary>
+/// Runs an engine runtime in the native window. Each frame: window state (focus, minimised) and the
+/// mouse → the loop's frame (only a redraw while paused) → world via the render list, then the overlay
+/// (the interface) → the picture presented letterboxed.
+/// </summary>
+public sealed class RaylibHost : IGameHost, IDisposable
+{
+    private readonly RaylibHostOptions _options;
+    private readonly RaylibWindow _window;
+    private readonly RaylibRenderBackend _renderer;
+    private readonly WindowFocusTracker _focus = new();
+    private readonly LetterboxScreenMapping _mapping;
+    private readonly Action _drawFrame;
+    private Vector2 _lastMouse = new(float.NaN);
+    private bool _resumed;
+    private bool _disposed;
+
+    /// <summary>
+    /// Opens the window, loads the font and the generated textures and opens audio. Throws
+    /// <see cref="DisplayUnavailableException"/> or <see cref="ContentFileException"/> with a message to show.
+    /// </summary>
+    public RaylibHost(RaylibHostOptions options, EngineRuntime runtime)
+    {
+        _options = options;
+        Runtime = runtime;
+        _window = new RaylibWindow(options.Window);
+        try
+        {
+            _renderer = new RaylibRenderBackend(options.Window.FontPath) { BarColor = options.BackgroundColor };
+        }
+        catch
+        {
+            _window.Dispose();
+            throw;
+        }
+        Textures = TextureLibrary.CreateDefault();
+        Textures.Upload(_renderer);
+        Audio = options.Audio ? new RaylibAudioBackend() : new SilentAudioBackend();
+        Camera = new Camera2D();
+        RenderList = new RenderList(runtime.Scenes);
+        RenderContext = new RenderContext(_renderer, Camera, Textures);
+        _mapping = new LetterboxScreenMapping(_window.Width, _window.Height);
+        runtime.Input.Mapping = _mapping;
+        _drawFrame = DrawFrame;
+        runtime.Loop.Draw = _drawFrame;
+        _focus.PauseChanged += OnPauseChanged;
+    }
+
+    public EngineRuntime Runtime { get; }
+
+    public bool IsFocused => Runtime.IsFocused;
+
+    public IRenderBackend Renderer => _renderer;
+
+    public TextureLibrary Textures { get; }
+
+    public IAudioBackend Audio { get; }
+
+    /// <summary>The game camera the world is drawn through.</summary>
+    public Camera2D Camera { get; }
+
+    /// <summary>The world's renderers, drawn each frame before the overlay.</summary>
+    public RenderList RenderList { get; }
+
+    public RenderContext RenderContext { get; }
+
+    /// <summary>The interface attached with <see cref="AttachUi"/>, if any.</summary>
+    public UiRoot? Ui { get; private set; }
+
+    /// <summary>Drawn over the world each frame (the interface canvas).</summary>
+    public Action<IRenderBackend>? DrawOverlay { get; set; }
+
+    /// <summary>The colour each frame starts from, under everything drawn.</summary>
+    public Color ClearColor { get; set; } = new(0.07f, 0.08f, 0.14f);
+
+    /// <summary>The virtual screen's fit into the window now.</summary>
+    public Letterbox Letterbox => _window.Letterbox;
+
+    /// <summary>Replaces the window's focus flag (a bare X server has no window manager to take focus away).</summary>
+    public bool? FocusOverride { get; set; }
+
+    /// <summary>Frames presented so far.</summary>
+    public long FrameCount { get; private set; }
+
+    /// <summary>
+    /// Draws the canvases over the world, measures their text with the game's font, ticks them each frame
+    /// and offers them every pointer event before the play area.
+    /// </summary>
+    public void AttachUi(UiRoot root)
+    {
+        Ui = root;
+        root.TextMeasurer = new RenderBackendTextMeasurer(_renderer);
+        var drawer = new UiRenderer(root, Textures);
+        DrawOverlay = drawer.Draw;
+        Runtime.Loop.AddFrameSystem(root);
+        Runtime.Input.UiRouter = e => e.Phase switch
+        {
+            PointerPhase.Down => root.PointerDown(e.Position),
+            PointerPhase.Move => root.PointerMove(e.Position),
+            _ => root.PointerUp(e.Position),
+        };
+    }
+
+    /// <summary>Runs until the window closes, the game quits or the frame budget is spent; returns the exit code.</summary>
+    public int Run()
+    {
+        while (!_window.ShouldClose && !Runtime.QuitRequested)
+        {
+            _focus.Update(FocusOverride ?? _window.IsFocused, _window.IsMinimized);
+            if (Runtime.Loop.TargetFrameRate != _window.TargetFrameRate)
+                _window.SetTargetFrameRate(Runtime.Loop.TargetFrameRate);
+            float dt = NextDeltaTime();
+            ReadPointer();
+            Runtime.Step(dt);
+            Audio.Update(dt);
+            FrameCount++;
+            bool last = _options.Frames > 0 && FrameCount >= _options.Frames;
+            RequestScreenshots(last);
+            _renderer.Present(_window.Letterbox, !Runtime.IsFocused);
+            if (last)
+                break;
+        }
+        return 0;
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+            return;
+        _disposed = true;
+        _focus.PauseChanged -= OnPauseChanged;
+        if (Runtime.Loop.Draw == _drawFrame)
+            Runtime.Loop.Draw = null;
+        Audio.Dispose();
+        _renderer.Dispose();
+        _window.Dispose();
+    }
+
+    private void DrawFrame()
+    {
+        _renderer.BeginFrame(ClearColor);
+        RenderList.Draw(RenderContext);
+        DrawOverlay?.Invoke(_renderer);
+        _renderer.EndFrame();
+    }
+
+    private void ReadPointer()
+    {
+        _mapping.SetWindowSize(_window.Width, _window.Height);
+        var input = Runtime.Input;
+        var mouse = _window.MousePosition;
+        if (_window.MousePressed)
+            input.PushDown(mouse);
+        else if (mouse != _lastMouse)
+            input.PushMove(mouse);
+        if (_window.MouseReleased)
+            input.PushUp(mouse);
+        _lastMouse = mouse;
+    }
+
+    private float NextDeltaTime()
+    {
+        if (_options.FixedFrameTime is float fixedDt)
+            return fixedDt;
+        float nominal = 1f / Math.Max(Runtime.Loop.TargetFrameRate, 1);
+        float dt = _window.FrameTime;
+        if (_resumed)
+        {
+            // The first frame after a pause measured the idle wait, not play.
+            _resumed = false;
+            return nominal;
+        }
+        if (!(dt > 0f))
+            return nominal;
+        return MathF.Min(dt, _options.MaxFrameTime);
+    }
+
+    private void RequestScreenshots(bool last)
+    {
+        if (last && _options.ScreenshotPath != null)
+            _renderer.RequestScreenshot(_options.ScreenshotPath);
+        else if (_options.ScreenshotEvery > 0 && _options.ScreenshotDirectory != null && FrameCount % _options.ScreenshotEvery == 0)
+            _renderer.RequestScreenshot(Path.Combine(_options.ScreenshotDirectory, $"frame-{FrameCount:D6}.png"));
+    }
+
+    private void OnPauseChanged(bool paused)
+    {
+        Log.Info(paused ? "Window lost focus; game paused" : "Window focused; game resumed");
+        _window.SetIdle(paused);
+        Audio.SetPaused(paused);
+        if (!paused)
+            _resumed = true;
+        // Forget a held button first: the release the runtime sends on focus loss must not click it.
+        if (paused)
+            Ui?.CancelPointer();
+        Runtime.SetFocused(!paused);
+    }
+}

@@ -1,0 +1,344 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+using Rockfall.Engine.Rendering;
+using static Raylib_cs.Raylib;
+using Color = Rockfall.Engine.Rendering.Color;
+using RlColor = Raylib_cs.Color;
+using BlendMode = Rockfall.Engine.Rendering.BlendMode;
+
+namespace Rockfall.Engine.Raylib;
+
+/// <summary>
+/// Draws the game into a 1080 × 1920 render texture, then presents it letterboxed in the window.
+/// Needs an open window (see <see cref="RaylibWindow"/>).
+/// </summary>
+public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
+{
+    private const float LineHeight = 1.18f;
+
+    private static readonly Vector2[] OutlineDirections =
+    {
+        new(-0.7071f, -0.7071f), new(0, -1), new(0.7071f, -0.7071f), new(-1, 0),
+        new(1, 0), new(-0.7071f, 0.7071f), new(0, 1), new(0.7071f, 0.7071f),
+    };
+
+    private readonly RenderTexture2D _target;
+    private readonly Font _font;
+    private readonly List<Texture2D> _textures = new() { default };
+    private readonly Texture2D _disc;
+    private readonly Stack<ScreenRect> _clips = new();
+    private byte[] _utf8 = GC.AllocateArray<byte>(256, pinned: true);
+    private string? _screenshotPath;
+    private bool _inFrame;
+    private bool _disposed;
+
+    /// <summary>Creates the render target and loads the font; throws <see cref="ContentFileException"/> when the font is unusable.</summary>
+    public RaylibRenderBackend(string fontPath)
+    {
+        _font = RaylibFont.Load(fontPath);
+        _target = LoadRenderTexture(VirtualScreen.Width, VirtualScreen.Height);
+        SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        _disc = Upload(TextureGenerator.SoftDisc(256));
+    }
+
+    public Vector2 ScreenSize => VirtualScreen.Size;
+
+    /// <summary>The background colour of the letterbox bars.</summary>
+    public Color BarColor { get; set; } = Color.Black;
+
+    public void BeginFrame(Color clearColor)
+    {
+        BeginTextureMode(_target);
+        ClearBackground(ToRl(clearColor));
+        _inFrame = true;
+    }
+
+    public void EndFrame()
+    {
+        while (_clips.Count > 0)
+            PopClip();
+        EndBlendMode();
+        EndTextureMode();
+        _inFrame = false;
+    }
+
+    /// <summary>Draws the last finished frame into the window, with the paused veil when asked, and takes a pending screenshot.</summary>
+    public void Present(in Letterbox letterbox, bool pausedVeil)
+    {
+        if (_inFrame)
+            EndFrame();
+        BeginDrawing();
+        ClearBackground(ToRl(BarColor));
+        var dest = letterbox.Destination;
+        var source = new Rectangle(0, 0, VirtualScreen.Width, -VirtualScreen.Height);
+        DrawTexturePro(_target.Texture, source, new Rectangle(dest.X, dest.Y, dest.Width, dest.Height), Vector2.Zero, 0f, RlColor.White);
+        if (pausedVeil)
+            DrawPausedVeil(dest, letterbox.Scale);
+        if (_screenshotPath != null)
+        {
+            SaveWindowImage(_screenshotPath);
+            _screenshotPath = null;
+        }
+        EndDrawing();
+    }
+
+    public TextureHandle CreateTexture(PixelImage image)
+    {
+        var texture = Upload(image);
+        _textures.Add(texture);
+        return new TextureHandle(_textures.Count - 1, image.Width, image.Height);
+    }
+
+    public void DrawSprite(in Sprite sprite)
+    {
+        int id = sprite.Texture.Id;
+        if (id <= 0 || id >= _textures.Count)
+            return;
+        DrawQuad(_textures[id], sprite.Position, sprite.Size, sprite.Pivot, sprite.Rotation, sprite.Tint, sprite.FlipX, sprite.FlipY, sprite.Region);
+    }
+
+    public void DrawRect(in ScreenRect rect, Color color) =>
+        DrawRectangleRec(new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), ToRl(color));
+
+    public void DrawRoundedRect(in ScreenRect rect, float radius, Color color)
+    {
+        float r = Math.Clamp(radius, 0f, MathF.Min(rect.Width, rect.Height) * 0.5f);
+        if (r < 0.5f)
+        {
+            DrawRect(rect, color);
+            return;
+        }
+        var c = ToRl(color);
+        // Straight parts as plain rectangles, corners as quarters of a soft disc: smooth edges in a
+        // render texture that has no multisampling, and no overlap to double translucent colours.
+        DrawRectangleRec(new Rectangle(rect.X + r, rect.Y, rect.Width - 2 * r, rect.Height), c);
+        DrawRectangleRec(new Rectangle(rect.X, rect.Y + r, r, rect.Height - 2 * r), c);
+        DrawRectangleRec(new Rectangle(rect.Right - r, rect.Y + r, r, rect.Height - 2 * r), c);
+        float half = _disc.Width * 0.5f;
+        DrawTexturePro(_disc, new Rectangle(0, 0, half, half), new Rectangle(rect.X, rect.Y, r, r), Vector2.Zero, 0f, c);
+        DrawTexturePro(_disc, new Rectangle(half, 0, half, half), new Rectangle(rect.Right - r, rect.Y, r, r), Vector2.Zero, 0f, c);
+        DrawTexturePro(_disc, new Rectangle(0, half, half, half), new Rectangle(rect.X, rect.Bottom - r, r, r), Vector2.Zero, 0f, c);
+        DrawTexturePro(_disc, new Rectangle(half, half, half, half), new Rectangle(rect.Right - r, rect.Bottom - r, r, r), Vector2.Zero, 0f, c);
+    }
+
+    public void DrawCircle(Vector2 center, float radius, Color color)
+    {
+        if (radius <= 0f)
+            return;
+        var size = new Vector2(radius * 2f);
+        DrawQuad(_disc, center, size, new Vector2(0.5f), 0f, color, false, false);
+    }
+
+    public void DrawRing(Vector2 center, float innerRadius, float outerRadius, Color color, float startAngle = 0f, float endAngle = 360f)
+    {
+        if (outerRadius <= 0f)
+            return;
+        int segments = Math.Clamp((int)(outerRadius * MathF.Abs(endAngle - startAngle) / 360f), 24, 180);
+        // raylib measures angles clockwise on screen; ours run counter-clockwise.
+        Raylib_cs.Raylib.DrawRing(center, MathF.Max(innerRadius, 0f), outerRadius, -endAngle, -startAngle, segments, ToRl(color));
+    }
+
+    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) =>
+        DrawLineEx(from, to, thickness, ToRl(color));
+
+    public void DrawGradient(in ScreenRect rect, Color from, Color to, bool horizontal = false)
+    {
+        int x = (int)MathF.Floor(rect.X), y = (int)MathF.Floor(rect.Y);
+        int w = (int)MathF.Ceiling(rect.Right) - x, h = (int)MathF.Ceiling(rect.Bottom) - y;
+        if (horizontal)
+            DrawRectangleGradientH(x, y, w, h, ToRl(from), ToRl(to));
+        else
+            DrawRectangleGradientV(x, y, w, h, ToRl(from), ToRl(to));
+    }
+
+    public void DrawText(ReadOnlySpan<char> text, Vector2 position, in TextStyle style)
+    {
+        if (text.IsEmpty || style.Size <= 0f)
+            return;
+        var block = MeasureText(text, style.Size);
+        var pivot = style.Pivot * block;
+        float rotation = -style.Rotation;
+        float advance = style.Size * LineHeight;
+        var fill = ToRl(style.Color);
+        var outline = ToRl(style.OutlineColor);
+        bool outlined = style.OutlineWidth > 0f && style.OutlineColor.A > 0f;
+        int lineIndex = 0;
+        while (true)
+        {
+            int end = text.IndexOf('\n');
+            var line = end < 0 ? text : text[..end];
+            if (!line.IsEmpty)
+            {
+                sbyte* utf8 = Encode(line);
+                float width = MeasureTextEx(_font, utf8, style.Size, Spacing(style.Size)).X;
+                var origin = pivot - new Vector2((block.X - width) * style.Pivot.X, lineIndex * advance);
+                if (outlined)
+                {
+                    for (int i = 0; i < OutlineDirections.Length; i++)
+                    {
+                        var offset = OutlineDirections[i] * style.OutlineWidth;
+                        DrawTextPro(_font, utf8, position + offset, origin, rotation, style.Size, Spacing(style.Size), outline);
+                    }
+                }
+                DrawTextPro(_font, utf8, position, origin, rotation, style.Size, Spacing(style.Size), fill);
+            }
+            if (end < 0)
+                break;
+            text = text[(end + 1)..];
+            lineIndex++;
+        }
+    }
+
+    public Vector2 MeasureText(ReadOnlySpan<char> text, float size)
+    {
+        if (text.IsEmpty || size <= 0f)
+            return Vector2.Zero;
+        float widest = 0f;
+        int lines = 1;
+        while (true)
+        {
+            int end = text.IndexOf('\n');
+            var line = end < 0 ? text : text[..end];
+            if (!line.IsEmpty)
+                widest = MathF.Max(widest, MeasureTextEx(_font, Encode(line), size, Spacing(size)).X);
+            if (end < 0)
+                break;
+            text = text[(end + 1)..];
+            lines++;
+        }
+        return new Vector2(widest, size + (lines - 1) * size * LineHeight);
+    }
+
+    public void PushClip(in ScreenRect rect)
+    {
+        var clip = rect;
+        if (_clips.Count > 0)
+            clip = Intersect(_clips.Peek(), rect);
+        _clips.Push(clip);
+        ApplyClip(clip);
+    }
+
+    public void PopClip()
+    {
+        if (_clips.Count == 0)
+            return;
+        _clips.Pop();
+        if (_clips.Count > 0)
+            ApplyClip(_clips.Peek());
+        else
+            EndScissorMode();
+    }
+
+    public void SetBlendMode(BlendMode mode)
+    {
+        EndBlendMode();
+        if (mode == BlendMode.Additive)
+            BeginBlendMode(Raylib_cs.BlendMode.Additive);
+    }
+
+    public void RequestScreenshot(string path) => _screenshotPath = path;
+
+    public void Dispose()
+    {
+        if (_disposed)
+            return;
+        _disposed = true;
+        for (int i = 1; i < _textures.Count; i++)
+            UnloadTexture(_textures[i]);
+        UnloadTexture(_disc);
+        UnloadRenderTexture(_target);
+        UnloadFont(_font);
+    }
+
+    private void DrawPausedVeil(in ScreenRect dest, float scale)
+    {
+        DrawRectangleRec(new Rectangle(dest.X, dest.Y, dest.Width, dest.Height), new RlColor(10, 14, 28, 150));
+        float size = 96f * scale;
+        var center = dest.Center;
+        var style = new TextStyle(size, Color.White).WithOutline(new Color(0f, 0f, 0f, 0.6f), 4f * scale).WithPivot(new Vector2(0.5f));
+        DrawText("Paused", center, style);
+    }
+
+    private static void SaveWindowImage(string path)
+    {
+        string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (folder != null)
+            Directory.CreateDirectory(folder);
+        // Flush the batch so the image holds everything drawn this frame.
+        Rlgl.DrawRenderBatchActive();
+        var image = LoadImageFromScreen();
+        if (!ExportImage(image, path))
+            Logging.Log.Warning($"Could not save the screenshot {path}");
+        UnloadImage(image);
+    }
+
+    private static void DrawQuad(Texture2D texture, Vector2 position, Vector2 size, Vector2 pivot, float rotation, Color tint, bool flipX, bool flipY,
+        ScreenRect region = default)
+    {
+        if (size.X < 0f) { size.X = -size.X; flipX = !flipX; pivot.X = 1f - pivot.X; }
+        if (size.Y < 0f) { size.Y = -size.Y; flipY = !flipY; pivot.Y = 1f - pivot.Y; }
+        if (region.Width <= 0f || region.Height <= 0f)
+            region = new ScreenRect(0f, 0f, 1f, 1f);
+        float sw = region.Width * texture.Width, sh = region.Height * texture.Height;
+        var source = new Rectangle(region.X * texture.Width, region.Y * texture.Height, flipX ? -sw : sw, flipY ? -sh : sh);
+        var dest = new Rectangle(position.X, position.Y, size.X, size.Y);
+        DrawTexturePro(texture, source, dest, pivot * size, -rotation, ToRl(tint));
+    }
+
+    private static Texture2D Upload(PixelImage pixels)
+    {
+        Texture2D texture;
+        fixed (byte* data = pixels.Rgba)
+        {
+            var image = new Image
+            {
+                Data = data,
+                Width = pixels.Width,
+                Height = pixels.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            texture = LoadTextureFromImage(image);
+        }
+        // Shapes are drawn far smaller than generated: mipmaps keep their edges smooth.
+        GenTextureMipmaps(ref texture);
+        SetTextureFilter(texture, TextureFilter.Trilinear);
+        // Repeating would let filtering bleed the opposite edge in (a line under every gradient).
+        SetTextureWrap(texture, TextureWrap.Clamp);
+        return texture;
+    }
+
+    private sbyte* Encode(ReadOnlySpan<char> text)
+    {
+        int needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (_utf8.Length < needed)
+            _utf8 = GC.AllocateArray<byte>(Math.Max(needed, _utf8.Length * 2), pinned: true);
+        int n = Encoding.UTF8.GetBytes(text, _utf8);
+        _utf8[n] = 0;
+        // The buffer is allocated pinned, so its address stays valid after the fixed block.
+        fixed (byte* p = _utf8)
+            return (sbyte*)p;
+    }
+
+    private static float Spacing(float size) => size * 0.02f;
+
+    private static void ApplyClip(in ScreenRect clip)
+    {
+        int x = (int)MathF.Floor(clip.X), y = (int)MathF.Floor(clip.Y);
+        BeginScissorMode(x, y, Math.Max(0, (int)MathF.Ceiling(clip.Right) - x), Math.Max(0, (int)MathF.Ceiling(clip.Bottom) - y));
+    }
+
+    private static ScreenRect Intersect(in ScreenRect a, in ScreenRect b)
+    {
+        float x = MathF.Max(a.X, b.X), y = MathF.Max(a.Y, b.Y);
+        float r = MathF.Min(a.Right, b.Right), bottom = MathF.Min(a.Bottom, b.Bottom);
+        return new ScreenRect(x, y, MathF.Max(0f, r - x), MathF.Max(0f, bottom - y));
+    }
+
+    private static RlColor ToRl(Color c) => new(
+        (byte)MathF.Round(Math.Clamp(c.R, 0f, 1f) * 255f),
+        (byte)MathF.Round(Math.Clamp(c.G, 0f, 1f) * 255f),
+        (byte)MathF.Round(Math.Clamp(c.B, 0f, 1f) * 255f),
+        (byte)MathF.Round(Math.Clamp(c.A, 0f, 1f) * 255f));
+}
