@@ -1,3 +1,5 @@
+using System.Text.Json;
+using Rockfall.Configs;
 using Rockfall.Engine.Logging;
 using Rockfall.Stats;
 using StatList = Rockfall.Stats.Stats;
@@ -115,6 +117,19 @@ public sealed class StatsTests
 
         manager.RemoveStat(name, isStatic: false);
         Assert.Equal(0f, manager.GetStat(name));
+    }
+
+    [Fact]
+    public void ASkillAssetsOperationsLoadByName()
+    {
+        const string json = """[{ "name": "IsInvulnerable", "operation": "Plus", "value": 1 }, { "name": "ShootPowerScaler", "operation": "Multiply", "value": 1.5 }]""";
+
+        var operations = JsonSerializer.Deserialize<StatOperationModel[]>(json, ConfigJson.Options)!;
+        var manager = StatsManager.CreateDefault();
+        manager.DecoratorManager.AddDecoratorAtEnd(new UpdateStatsDecorator(operations));
+
+        Assert.Equal(1f, manager.GetStat(ChangeableStatsUtility.IsInvulnerable));
+        Assert.Equal(1.5f, manager.GetStat(ChangeableStatsUtility.ShootPowerScaler));
     }
 
     private static UpdateStatsDecorator Op(string name, StatOperation operation, float value) =>
