@@ -6,6 +6,7 @@ set -euo pipefail
 cd "$(dirname "$0")/.."
 frames=${SMOKE_FRAMES:-300}
 out=${SMOKE_DIR:-$(mktemp -d)}
+mkdir -p "$out"
 need=""
 command -v Xvfb >/dev/null || need="$need xvfb"
 command -v identify >/dev/null || need="$need imagemagick"
@@ -41,4 +42,6 @@ colours=$(identify -format '%k' "$shot")
 if grep -E '\[(ERR|FTL)\]|Unhandled exception|   at ' "$out/program.log" >/dev/null; then
   echo "smoke: the log has an error or exception line" >&2; exit 1
 fi
+# The game must get through its start-up to the first level's ready state.
+grep -q 'Enter To GameReadyState' "$out/program.log" || { echo "smoke: the game never reached its first state" >&2; exit 1; }
 echo "smoke: ok ($frames frames, $colours colours in $shot)"
