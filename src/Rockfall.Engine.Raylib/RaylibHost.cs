@@ -46,14 +46,15 @@ public sealed class RaylibHost : IGameHost, IDisposable
         Textures = TextureLibrary.CreateDefault();
         Textures.Upload(_renderer);
         Audio = options.Audio ? new RaylibAudioBackend() : new SilentAudioBackend();
-        Camera = new Camera2D();
-        RenderList = new RenderList(runtime.Scenes);
+        runtime.Audio = Audio;
         RenderContext = new RenderContext(_renderer, Camera, Textures);
         _mapping = new LetterboxScreenMapping(_window.Width, _window.Height);
         runtime.Input.Mapping = _mapping;
         _drawFrame = DrawFrame;
         runtime.Loop.Draw = _drawFrame;
         _focus.PauseChanged += OnPauseChanged;
+        runtime.Ui.TextMeasurer = new RenderBackendTextMeasurer(_renderer);
+        DrawOverlay = new UiRenderer(runtime.Ui, Textures).Draw;
     }
 
     public EngineRuntime Runtime { get; }
@@ -67,15 +68,15 @@ public sealed class RaylibHost : IGameHost, IDisposable
     public IAudioBackend Audio { get; }
 
     /// <summary>The game camera the world is drawn through.</summary>
-    public Camera2D Camera { get; }
+    public Camera2D Camera => Runtime.Camera;
 
     /// <summary>The world's renderers, drawn each frame before the overlay.</summary>
-    public RenderList RenderList { get; }
+    public RenderList RenderList => Runtime.RenderList;
 
     public RenderContext RenderContext { get; }
 
-    /// <summary>The interface attached with <see cref="AttachUi"/>, if any.</summary>
-    public UiRoot? Ui { get; private set; }
+    /// <summary>The runtime's interface root, drawn over the world.</summary>
+    public UiRoot Ui => Runtime.Ui;
 
     /// <summary>Drawn over the world each frame (the interface canvas).</summary>
     public Action<IRenderBackend>? DrawOverlay { get; set; }
@@ -91,25 +92,6 @@ public sealed class RaylibHost : IGameHost, IDisposable
 
     /// <summary>Frames presented so far.</summary>
     public long FrameCount { get; private set; }
-
-    /// <summary>
-    /// Draws the canvases over the world, measures their text with the game's font, ticks them each frame
-    /// and offers them every pointer event before the play area.
-    /// </summary>
-    public void AttachUi(UiRoot root)
-    {
-        Ui = root;
-        root.TextMeasurer = new RenderBackendTextMeasurer(_renderer);
-        var drawer = new UiRenderer(root, Textures);
-        DrawOverlay = drawer.Draw;
-        Runtime.Loop.AddFrameSystem(root);
-        Runtime.Input.UiRouter = e => e.Phase switch
-        {
-            PointerPhase.Down => root.PointerDown(e.Position),
-            PointerPhase.Move => root.PointerMove(e.Position),
-            _ => root.PointerUp(e.Position),
-        };
-    }
 
     /// <summary>Runs until the window closes, the game quits or the frame budget is spent; returns the exit code.</summary>
     public int Run()
@@ -202,7 +184,7 @@ public sealed class RaylibHost : IGameHost, IDisposable
             _resumed = true;
         // Forget a held button first: the release the runtime sends on focus loss must not click it.
         if (paused)
-            Ui?.CancelPointer();
+            Ui.CancelPointer();
         Runtime.SetFocused(!paused);
     }
 }

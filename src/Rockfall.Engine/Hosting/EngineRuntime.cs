@@ -1,14 +1,21 @@
+using Rockfall.Engine.Audio;
 using Rockfall.Engine.Input;
 using Rockfall.Engine.Loop;
+using Rockfall.Engine.Physics;
 using Rockfall.Engine.Reactive;
+using Rockfall.Engine.Rendering;
 using Rockfall.Engine.Routines;
 using Rockfall.Engine.Scenes;
+using Rockfall.Engine.Tweens;
+using Rockfall.Engine.Ui;
 
 namespace Rockfall.Engine.Hosting;
 
 /// <summary>
-/// One run of the engine: the loop, the scenes, the routines, the pointer, the random source, the wall clock and
-/// R3's providers. R3's frame work items and timers advance as the loop's first frame systems, after the routines.
+/// One run of the engine: the loop, the scenes, the routines, the pointer, the random source, the wall clock,
+/// R3's providers, the physics world, the tweens, the interface root, the camera and the render list. R3's frame
+/// work items and timers advance as the loop's first frame systems, after the routines; then tweens, then the UI.
+/// The same runtime runs in the window and headless, so game code sees one set of systems.
 /// </summary>
 public sealed class EngineRuntime
 {
@@ -27,6 +34,16 @@ public sealed class EngineRuntime
         Loop.AddFrameSystem(FrameProvider);
         Loop.AddFrameSystem(TimeProvider);
         Loop.AddFrameSystem(UnscaledTimeProvider);
+
+        Physics = new PhysicsWorld();
+        Loop.AddFixedStepSystem(Physics);
+        Tweens = new TweenRunner();
+        Loop.AddFrameSystem(Tweens);
+        Ui = new UiRoot();
+        Loop.AddFrameSystem(Ui);
+        Input.UiRouter = RouteToUi;
+        Camera = new Camera2D();
+        RenderList = new RenderList(Scenes);
     }
 
     public GameLoop Loop { get; }
@@ -36,6 +53,24 @@ public sealed class EngineRuntime
 
     /// <summary>The pointer as game code polls it.</summary>
     public PointerState Pointer => Input.State;
+
+    /// <summary>The one physics world of the run; pooled bodies outlive scenes.</summary>
+    public PhysicsWorld Physics { get; }
+
+    /// <summary>Every tween of the run, ticked after the routines.</summary>
+    public TweenRunner Tweens { get; }
+
+    /// <summary>The interface canvases; offered every pointer event before the play area.</summary>
+    public UiRoot Ui { get; }
+
+    /// <summary>The game camera the world is drawn through and the pointer is mapped by.</summary>
+    public Camera2D Camera { get; }
+
+    /// <summary>The world's renderers, gathered and drawn by the window host.</summary>
+    public RenderList RenderList { get; }
+
+    /// <summary>Clips and players; silent until a host with a sound device sets its own.</summary>
+    public IAudioBackend Audio { get; set; } = new SilentAudioBackend();
 
     public IRandom Random { get; }
     public IWallClock WallClock { get; }
@@ -81,6 +116,13 @@ public sealed class EngineRuntime
         else
             Loop.DrawOnly();
     }
+
+    private bool RouteToUi(PointerEvent e) => e.Phase switch
+    {
+        PointerPhase.Down => Ui.PointerDown(e.Position),
+        PointerPhase.Move => Ui.PointerMove(e.Position),
+        _ => Ui.PointerUp(e.Position),
+    };
 
     /// <summary>Exceptions in hooks, routines, systems and queued work go up to the caller instead of the log.</summary>
     public void RethrowExceptions(bool rethrow)

@@ -21,7 +21,6 @@ public sealed class FlowHarness : IDisposable
     public readonly FakeAdsService Ads = new();
     public readonly FakeAnalytics Analytics = new();
     public readonly List<string> Loaded = new();
-    private EngineSceneSwitcher? _scenes;
 
     public FlowHarness(FakeEncryptedPreferences? preferences = null)
     {
@@ -35,17 +34,14 @@ public sealed class FlowHarness : IDisposable
     {
         HeadlessHost.ResetStatics();
         Events.ResetAll();
-        _scenes = new EngineSceneSwitcher(Runtime.Scenes);
         Runtime.Scenes.SceneLoaded += Loaded.Add;
         App = ApplicationStart.Run(
-            GameConfigsLoader.DefaultDirectory, Preferences, Runtime.FrameProvider, new LoopFrameClock(Runtime.Loop),
-            _scenes, new EngineCoroutineRunner(Runtime.Routines),
+            Runtime, Preferences, GameConfigsLoader.DefaultDirectory,
             services => services.enableDemo = enableDemo,
             app =>
             {
                 app.Ads = Ads;
                 app.Analytics = Analytics;
-                SceneCompositions.Register(Runtime.Scenes, app);
                 beforeStart?.Invoke(app);
             });
         return this;
@@ -62,7 +58,6 @@ public sealed class FlowHarness : IDisposable
     public void Dispose()
     {
         App?.Dispose();
-        _scenes?.Dispose();
         Events.ResetAll();
     }
 }

@@ -1,5 +1,6 @@
 using R3;
 using Rockfall.Configs;
+using Rockfall.Engine.Hosting;
 using Rockfall.Engine.Preferences;
 using Rockfall.Flow.Demo;
 using Rockfall.Flow.Routines;
@@ -37,6 +38,9 @@ public sealed class ApplicationContext : IDisposable
         Scenes = scenes;
         ConfigDirectory = configDirectory;
     }
+
+    /// <summary>The engine's systems of this run (loop, scenes, physics, tweens, interface, camera, random).</summary>
+    public EngineRuntime Engine { get; set; } = null!;
 
     public IEncryptedPreferences Preferences { get; }
     public FrameProvider FrameProvider { get; }

@@ -1,5 +1,6 @@
 using R3;
 using Rockfall.Configs;
+using Rockfall.Engine.Hosting;
 using Rockfall.Engine.Preferences;
 using Rockfall.Flow.Routines;
 using Rockfall.Flow.Scenes;
@@ -13,6 +14,26 @@ public static class ApplicationStart
     /// Loads the configuration (a fault throws <see cref="ContentLoadException"/> before anything is built),
     /// runs both installers, then initialises <c>Game</c>, whose start-up states run inside this call.
     /// </summary>
+    public static ApplicationContext Run(
+        EngineRuntime engine,
+        IEncryptedPreferences preferences,
+        string configDirectory,
+        Action<ServicesInstaller>? adjust = null,
+        Action<ApplicationContext>? afterServices = null)
+    {
+        var scenes = new EngineSceneSwitcher(engine.Scenes);
+        var app = Run(configDirectory, preferences, engine.FrameProvider, new LoopFrameClock(engine.Loop), scenes,
+            new EngineCoroutineRunner(engine.Routines), adjust, a =>
+            {
+                a.Engine = engine;
+                a.Own(scenes);
+                SceneCompositions.Register(engine.Scenes, a);
+                afterServices?.Invoke(a);
+            });
+        return app;
+    }
+
+    /// <summary>The same over hand-made platform pieces (tests that drive the flow without scene objects).</summary>
     public static ApplicationContext Run(
         string configDirectory,
         IEncryptedPreferences preferences,
