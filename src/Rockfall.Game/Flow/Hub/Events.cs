@@ -2,6 +2,7 @@ using System.Reflection;
 using Rockfall.Engine.Hosting;
 using Rockfall.Progression.Rewards;
 using Rockfall.Progression.Wallet;
+using Rockfall.Arena.Camera;
 using Rockfall.Arena.Coins;
 using Rockfall.Standins;
 
