@@ -8,6 +8,15 @@ public static class PoolObjectsFolder
     /// <summary>Adds every pooled template to the registry.</summary>
     public static TemplateRegistry Register(TemplateRegistry registry)
     {
+        Add(registry, new StoneTemplate());
+        Add(registry, new StoneBreakTemplate());
+        Add(registry, new ForceFieldExplosionTemplate());
+        Add(registry, new HitFloorEffectTemplate());
+        Add(registry, new BulletHitTemplate());
+        Add(registry, new LevelUpEffectTemplate());
+        Add(registry, new BoundTemplate());
         return registry;
     }
+
+    private static void Add(TemplateRegistry registry, PoolObjectTemplate template) => registry.Add(template.Path, template);
 }

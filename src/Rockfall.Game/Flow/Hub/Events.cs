@@ -1,5 +1,6 @@
 using System.Reflection;
 using Rockfall.Engine.Hosting;
+using Rockfall.Arena.Stones;
 using Rockfall.Progression.Rewards;
 using Rockfall.Progression.Wallet;
 using Rockfall.Arena.Camera;
