@@ -3,7 +3,7 @@ using Rockfall.Engine.Rendering;
 namespace Rockfall.Configs;
 
 /// <summary>Bullet bottom colours by shoot power level; the colours repeat in a cycle as the level grows.</summary>
-public class BulletBottomStyles
+public class BulletBottomStyles : IValidatedConfig
 {
     // Pure green marks a level or background no style covers.
     private static readonly Color Missing = new(0f, 1f, 0f, 1f);
@@ -30,13 +30,10 @@ public class BulletBottomStyles
         return Missing;
     }
 
-    /// <summary>Why the styles cannot colour bullets, or null when they can.</summary>
-    public string? Validate()
+    public void Validate(ConfigCheck check)
     {
-        if (Styles.Length == 0)
-            return "BulletBottomStyle has no styles";
-        if (Styles[^1].power.y == 0)
-            return "BulletBottomStyle's last style ends at power 0";
-        return null;
+        check.NotEmpty(Styles, nameof(Styles));
+        // The power level is taken modulo the last style's top.
+        check.That(Styles[^1].power.y != 0, ConfigCheck.Index(nameof(Styles), Styles.Length - 1) + ".power.y", "is 0, the last style must end above 0");
     }
 }

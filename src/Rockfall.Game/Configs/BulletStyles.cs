@@ -4,7 +4,7 @@ using Rockfall.Progression.Rewards;
 namespace Rockfall.Configs;
 
 /// <summary>Bullet body colours by background kind.</summary>
-public class BulletStyles
+public class BulletStyles : IValidatedConfig
 {
     // Pure green marks a level or background no style covers.
     private static readonly Color Missing = new(0f, 1f, 0f, 1f);
@@ -25,6 +25,5 @@ public class BulletStyles
         return Missing;
     }
 
-    /// <summary>Why the styles cannot colour bullets, or null when they can.</summary>
-    public string? Validate() => Styles.Length == 0 ? "BulletBodyStyle has no styles" : null;
+    public void Validate(ConfigCheck check) => check.NotEmpty(Styles, nameof(Styles));
 }

@@ -8,7 +8,7 @@ namespace Rockfall.Configs;
 /// The main camera's states and its shake (content/config/MainCamera.json). The shake curves are drawn over the
 /// shake's progress 0..1, whatever its length.
 /// </summary>
-public class CameraConfig
+public class CameraConfig : IValidatedConfig
 {
     public const string FileName = "MainCamera.json";
 
@@ -21,8 +21,8 @@ public class CameraConfig
     public Vector2 duraton = new(0.2f, 0.5f);
     public float maxStoneMassShake = 100f;
 
-    /// <summary>Why the camera cannot be used, or null when it can: both states need an entry.</summary>
-    public string? Validate()
+    /// <summary>Both states the game asks for need an entry; the shake's mass scale must be above 0.</summary>
+    public void Validate(ConfigCheck check)
     {
         bool game = false, nonGame = false;
         foreach (var s in States)
@@ -30,10 +30,7 @@ public class CameraConfig
             game |= s.State == CameraGameState.Game;
             nonGame |= s.State == CameraGameState.NonGame;
         }
-        if (!game || !nonGame)
-            return "MainCamera needs a Game and a NonGame state";
-        if (maxStoneMassShake <= 0f)
-            return "MainCamera's maxStoneMassShake must be above 0";
-        return null;
+        check.That(game && nonGame, nameof(States), "needs a Game and a NonGame entry");
+        check.Positive(maxStoneMassShake, nameof(maxStoneMassShake));
     }
 }

@@ -19,14 +19,14 @@ public class CoinTemplateConfig
     public Color[] textColors = { Color.White };
     public float textSize = 0.42f;
 
-    /// <summary>Why the coin settings cannot be used, or null when they can.</summary>
-    public string? Validate()
+    /// <summary>Reports the first broken rule under <paramref name="field"/>.</summary>
+    public void Validate(ConfigCheck check, string field)
     {
-        if (!Valid(isBonusCoin) || !Valid(defaultCoinValue))
-            return "Coin value tables need as many values as segments and no negative value";
-        if (textColors.Length == 0)
-            return "Coin text needs at least one colour";
-        return null;
+        // A negative worth would be refused by the wallet in the middle of a pick-up.
+        check.That(Valid(isBonusCoin), field + ".isBonusCoin", "needs one value per segment and no negative value");
+        check.That(Valid(defaultCoinValue), field + ".defaultCoinValue", "needs one value per segment and no negative value");
+        check.NotEmpty(textColors, field + ".textColors");
+        check.Positive(radius, field + ".radius");
     }
 
     private static bool Valid(ValueIntSplitter table)

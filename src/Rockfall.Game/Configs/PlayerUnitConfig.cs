@@ -5,7 +5,7 @@ using Rockfall.Engine.Curves;
 namespace Rockfall.Configs;
 
 /// <summary>The unit's template and its tuning: movement, fire rate, cannons, and what it shoots and collects.</summary>
-public class PlayerUnitConfig
+public class PlayerUnitConfig : IValidatedConfig
 {
     public string template = "Units/Player";
     public PlayerMovementModule.Settings MoveSettings = new();
@@ -24,4 +24,14 @@ public class PlayerUnitConfig
 
     public BulletTemplateConfig bullet = new();
     public CoinTemplateConfig coin = new();
+
+    public void Validate(ConfigCheck check)
+    {
+        check.Positive(shootDelay, nameof(shootDelay));
+        check.AtLeast(MainCannon.MaxBulletsInLine, 1, nameof(MainCannon) + ".MaxBulletsInLine");
+        for (int i = 0; i < SideCannons.Length; i++)
+            check.AtLeast(SideCannons[i].MaxBulletsInLine, 1, ConfigCheck.Index(nameof(SideCannons), i) + ".MaxBulletsInLine");
+        check.Positive(bullet.moveSpeed, "bullet.moveSpeed");
+        coin.Validate(check, nameof(coin));
+    }
 }
