@@ -65,7 +65,7 @@ public sealed class ArenaHarness : IDisposable
     public ResourcesInSession Session { get; } = new();
 
     /// <summary>The cart from its template, with the unit's input surface on the engine's pointer.</summary>
-    public Player BuildUnit()
+    public Rockfall.Arena.Player.Player BuildUnit()
     {
         Engine.Input.AddPlayAreaTarget(new UniversalInput(Engine.Camera));
         var services = new UnitServices
