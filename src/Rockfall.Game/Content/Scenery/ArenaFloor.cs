@@ -16,14 +16,16 @@ public static class ArenaFloor
         float width = Camera2D.ViewSize.X * 1.3f;
         var floor = scenes.CreateObject("Floor");
         floor.Tag = Tags.Floor;
-        floor.Transform.Position = new Vector2(0f, Top - 1.6f);
-        var box = new BoxCollider2D(physics) { Size = new Vector2(40f, 3.2f) };
+        // The origin is the floor's surface: shadows are placed from it.
+        floor.Transform.Position = new Vector2(0f, Top);
+        var box = new BoxCollider2D(physics) { Size = new Vector2(40f, 3.2f), Offset = new Vector2(0f, -1.6f) };
         floor.AddComponent(box);
         box.Material = new PhysicsMaterial(0f, 1f);
 
         var band = floor.AddComponent<SpriteRenderer>();
         band.TextureKey = TextureKeys.White;
         band.Size = new Vector2(width, 3.2f);
+        band.Offset = new Vector2(0f, -1.6f);
         band.Color = Color.HexOrThrow("#463860");
         band.SortingOrder = -50;
 
@@ -32,11 +34,12 @@ public static class ArenaFloor
         depth.TextureKey = TextureKeys.Gradient;
         depth.FlipY = true;
         depth.Size = new Vector2(width, 3.2f);
+        depth.Offset = new Vector2(0f, -1.6f);
         depth.Color = new Color(0.08f, 0.05f, 0.12f, 0.55f);
         depth.SortingOrder = -49;
 
         var lip = scenes.CreateObject("FloorLip", floor.Transform);
-        lip.Transform.LocalPosition = new Vector2(0f, 1.6f - 0.07f);
+        lip.Transform.LocalPosition = new Vector2(0f, -0.07f);
         var lipSprite = lip.AddComponent<SpriteRenderer>();
         lipSprite.TextureKey = TextureKeys.White;
         lipSprite.Size = new Vector2(width, 0.14f);
