@@ -15,6 +15,9 @@ public static class PoolObjectsFolder
         Add(registry, new BulletHitTemplate());
         Add(registry, new LevelUpEffectTemplate());
         Add(registry, new BoundTemplate());
+        Add(registry, new BulletTemplate());
+        Add(registry, new CoinTemplate());
+        Add(registry, new PickedUpCoinTextTemplate());
         return registry;
     }
 

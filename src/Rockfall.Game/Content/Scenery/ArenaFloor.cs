@@ -19,8 +19,8 @@ public static class ArenaFloor
         // The origin is the floor's surface: shadows are placed from it.
         floor.Transform.Position = new Vector2(0f, Top);
         var box = new BoxCollider2D(physics) { Size = new Vector2(40f, 3.2f), Offset = new Vector2(0f, -1.6f) };
+        // Plain ground: the stones bring their own bounce (the larger restitution of a pair wins), coins settle.
         floor.AddComponent(box);
-        box.Material = new PhysicsMaterial(0f, 1f);
 
         var band = floor.AddComponent<SpriteRenderer>();
         band.TextureKey = TextureKeys.White;

@@ -29,7 +29,7 @@ public sealed class StoneGeneratorTests : IDisposable
 
     private StoneGenerator Start(List<StoneConfig>? classes = null, int massGoal = 100, float maxMass = 40, float maxCount = 10, float hp = 8, float delay = 5f)
     {
-        _arena = new ArenaHarness(adjust: configs =>
+        _arena = new ArenaHarness(recordCoins: true, adjust: configs =>
         {
             configs.StoneGeneratorSettings.stones = classes ?? Classes();
             configs.LevelsSettings.IsTest = true;
@@ -42,6 +42,8 @@ public sealed class StoneGeneratorTests : IDisposable
                 stonesHealthCurve = AnimationCurve.Constant(hp),
             };
         });
+        _arena.Storage.LevelState = LevelState.Active;
+        _arena.Storage.Set(ResourcesList.enemiesDestroyed, 0);
         var (_, generator, _) = _arena.StartScene();
         Events.StoneGenerate += _generated.Add;
         Events.StoneCompleteBtoken += () => _completeBroken++;

@@ -11,13 +11,14 @@ namespace Rockfall.Tests.Arena.Stones;
 [Collection("Scene")]
 public sealed class StoneTests : IDisposable
 {
-    private readonly ArenaHarness _arena = new();
+    private readonly ArenaHarness _arena = new(recordCoins: true);
     private readonly List<float> _hits = new();
     private readonly List<Stone> _broken = new();
     private readonly List<int> _removed = new();
 
     public StoneTests()
     {
+        _arena.Storage.LevelState = LevelState.Active;
         Events.BulletHitStone += _hits.Add;
         Events.StoneBroken += _broken.Add;
         Events.StoneRemoved += _removed.Add;
