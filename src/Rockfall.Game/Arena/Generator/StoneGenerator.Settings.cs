@@ -37,8 +37,13 @@ public partial class StoneGenerator
                     var before = stones[i - 1];
                     check.That(cfg.MaxMass < before.MaxMass && cfg.minMass < before.minMass, at,
                         Invariant($"classes go from the largest to the smallest, but this one (minMass {cfg.minMass}, MaxMass {cfg.MaxMass}) is not below stones[{i - 1}] (minMass {before.minMass}, MaxMass {before.MaxMass})"));
+                    // A mass in a gap would fall to the largest class and carry negative inner mass.
+                    check.That(before.minMass <= cfg.MaxMass + 1, at + ".maxInnerMass",
+                        Invariant($"masses {cfg.MaxMass + 1} to {before.minMass - 1} fit no class between this one and stones[{i - 1}]"));
                 }
             }
+            check.That(stones[^1].minMass == 1, ConfigCheck.Index(nameof(stones), stones.Count - 1) + ".minMass",
+                Invariant($"is {stones[^1].minMass}, the smallest class must take a mass of 1"));
 
             check.NotEmpty(StartPoints, nameof(StartPoints));
             check.That(EndPoints.Length == StartPoints.Length, nameof(EndPoints),

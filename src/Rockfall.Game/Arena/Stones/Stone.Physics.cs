@@ -62,6 +62,12 @@ public sealed partial class Stone
     {
         if (!c.Collider.CompareTag(Tags.Floor))
             return;
+        LeaveFloor();
+    }
+
+    /// <summary>Every bounce leaves the floor at least this fast upward, so a stone never comes to rest on it.</summary>
+    internal void LeaveFloor()
+    {
         // Freezing a stone that lies on the floor ends the contact too; a frozen stone keeps still.
         if (!IsActiveAndEnabled || _body.BodyType != PhysicsBodyType.Dynamic)
             return;

@@ -17,7 +17,7 @@ public sealed class BoundTemplate : PoolObjectTemplate<Bound>
     {
         var box = new BoxCollider2D(container.Resolve<PhysicsWorld>()) { Size = WallSize };
         root.AddComponent(box);
-        box.Material = new PhysicsMaterial(0f, 1f);
+        box.Material = new PhysicsMaterial(0f, 0f);
         return root.AddComponent(new Bound { Tweens = container.Resolve<Rockfall.Engine.Tweens.TweenRunner>() });
     }
 }
