@@ -1,4 +1,5 @@
 using R3;
+using Rockfall.Arena.Pool;
 using Rockfall.Configs;
 using Rockfall.Engine.Hosting;
 using Rockfall.Engine.Preferences;
@@ -14,6 +15,8 @@ using Rockfall.Progression.Wallet;
 using Rockfall.Services;
 using Rockfall.Storage;
 using Rockfall.Ui;
+using Rockfall.Standins;
+using Rockfall.Ui.Hud;
 
 namespace Rockfall.Flow.Composition;
 
@@ -63,6 +66,11 @@ public sealed class ApplicationContext : IDisposable
     public IntResourcesService ResourcesService { get; set; } = null!;
     public IGameStorage GameStorage { get; set; } = null!;
     public IResourcesInSession ResourcesInSession { get; set; } = null!;
+    public PoolContainer PoolServices { get; set; } = null!;
+    public PoolsManager Pool { get; set; } = null!;
+    public ScorePanelViewModel ScorePanel { get; set; } = null!;
+    public BestScoreViewModel BestScore { get; set; } = null!;
+    public CollectedCoinsViewModel CollectedCoins { get; set; } = null!;
     public SceneLoader SceneLoader { get; set; } = null!;
     public IAssetsFactory AssetsFactory { get; set; } = null!;
     public IMissionsService Missions { get; set; } = null!;

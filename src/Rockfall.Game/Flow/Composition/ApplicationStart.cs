@@ -1,4 +1,3 @@
-using R3;
 using Rockfall.Configs;
 using Rockfall.Engine.Hosting;
 using Rockfall.Engine.Preferences;
@@ -21,36 +20,19 @@ public static class ApplicationStart
         Action<ServicesInstaller>? adjust = null,
         Action<ApplicationContext>? afterServices = null)
     {
-        var scenes = new EngineSceneSwitcher(engine.Scenes);
-        var app = Run(configDirectory, preferences, engine.FrameProvider, new LoopFrameClock(engine.Loop), scenes,
-            new EngineCoroutineRunner(engine.Routines), adjust, a =>
-            {
-                a.Engine = engine;
-                a.Own(scenes);
-                SceneCompositions.Register(engine.Scenes, a);
-                afterServices?.Invoke(a);
-            });
-        return app;
-    }
-
-    /// <summary>The same over hand-made platform pieces (tests that drive the flow without scene objects).</summary>
-    public static ApplicationContext Run(
-        string configDirectory,
-        IEncryptedPreferences preferences,
-        FrameProvider frameProvider,
-        IFrameClock clock,
-        ISceneSwitcher scenes,
-        ICoroutineRunner runner,
-        Action<ServicesInstaller>? adjust = null,
-        Action<ApplicationContext>? afterServices = null)
-    {
         var configs = GameConfigsLoader.Load(configDirectory);
         var services = (ServicesInstaller)GameConfigsLoader.LoadFile(
             Path.Combine(configDirectory, ServicesInstaller.FileName), typeof(ServicesInstaller));
         adjust?.Invoke(services);
 
-        var app = new ApplicationContext(preferences, frameProvider, clock, scenes, configDirectory);
-        services.Install(app, runner);
+        var scenes = new EngineSceneSwitcher(engine.Scenes);
+        var app = new ApplicationContext(preferences, engine.FrameProvider, new LoopFrameClock(engine.Loop), scenes, configDirectory)
+        {
+            Engine = engine,
+        };
+        app.Own(scenes);
+        services.Install(app, new EngineCoroutineRunner(engine.Routines));
+        SceneCompositions.Register(engine.Scenes, app);
         // Hosts and tests may put their own platform services in place here.
         afterServices?.Invoke(app);
         new BootstrapInstaller(configs).Install(app);

@@ -26,7 +26,12 @@ public sealed class AssetsFactory : IAssetsFactory
 
     public IFadeScreen CreateFadeScreen() => _app.FadeScreen = _fadeScreen();
 
-    public IBackgroundManager CreateBackground() => _app.BackgroundManager = _background();
+    public IBackgroundManager CreateBackground()
+    {
+        var background = _app.BackgroundManager = _background();
+        _app.PoolServices?.Bind(background);
+        return background;
+    }
 
     public ISoundManager CreateSoundsManager() => _app.SoundManager = _sound();
 }

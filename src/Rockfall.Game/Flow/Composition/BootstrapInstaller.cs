@@ -1,10 +1,17 @@
+using Rockfall.Arena.Coins;
+using Rockfall.Arena.Player;
+using Rockfall.Arena.Pool;
+using Rockfall.Arena.Stones;
 using Rockfall.Configs;
+using Rockfall.Content;
+using Rockfall.Content.PoolObjects;
 using Rockfall.Flow.Scenes;
 using Rockfall.Flow.States;
 using Rockfall.Progression.Session;
 using Rockfall.Progression.Wallet;
 using Rockfall.Standins;
 using Rockfall.Storage;
+using Rockfall.Ui.Hud;
 
 namespace Rockfall.Flow.Composition;
 
@@ -25,6 +32,24 @@ public sealed class BootstrapInstaller
 
     public BootstrapInstaller(GameConfigs gameConfigs) => _gameConfigs = gameConfigs;
 
+    /// <summary>The pool and the services its templates are built with; the background manager joins when it is made.</summary>
+    private static void InstallPool(ApplicationContext app)
+    {
+        var engine = app.Engine;
+        app.PoolServices = new PoolContainer()
+            .Bind(engine.Tweens)
+            .Bind(engine.Physics)
+            .Bind(engine.Random)
+            .Bind(app.ConfigProvider)
+            .Bind(app.GameStorage)
+            .Bind(app.DemoStatus);
+        app.Pool = new PoolsManager(engine.Scenes, PoolObjectsFolder.Register(new TemplateRegistry()), app.PoolServices, engine.Random);
+        app.PoolServices.Bind<ICoinDropper>(new CoinDropper(app.Pool));
+        app.Pool.Initialize();
+        // One play-area surface for the whole run; one per scene would fire every press twice.
+        engine.Input.AddPlayAreaTarget(new UniversalInput(engine.Camera));
+    }
+
     public void Install(ApplicationContext app)
     {
         app.Configs = _gameConfigs.ToList();
@@ -37,10 +62,14 @@ public sealed class BootstrapInstaller
         app.ResourcesService = wallet;
         app.GameStorage = new GameStorage(wallet, app.Preferences);
         app.ResourcesInSession = app.Own(new ResourcesInSession());
+        InstallPool(app);
 
         app.SceneLoader = new SceneLoader(app.CoroutineRunner, app.Scenes);
         app.AssetsFactory = new AssetsFactory(app, () => new FadeScreen(), () => new BackgroundManager(), () => new SilentSoundManager());
         app.Missions = app.Own(new MissionsService());
+        app.ScorePanel = app.Own(new ScorePanelViewModel());
+        app.BestScore = app.Own(new BestScoreViewModel());
+        app.CollectedCoins = app.Own(new CollectedCoinsViewModel());
         app.Screens = new ScreensManager();
         app.ResourcesReceiver = new ResourcesInSessionReceiver(app.ResourcesInSession, app.GameStorage);
 

@@ -1,19 +1,54 @@
+using Rockfall.Arena.Coins;
+using Rockfall.Arena.Generator;
+using Rockfall.Arena.Levels;
+using Rockfall.Content.SceneManagers;
+using Rockfall.Content.Units;
 using Rockfall.Engine.Scenes;
 using Rockfall.Flow.Scenes;
+using Rockfall.Standins;
+using Rockfall.Stats;
 
 namespace Rockfall.Flow.Composition;
 
 /// <summary>
 /// The "Main" scene's composition, in binding order: camera, bounds, level manager, stone generator,
-/// level progress, skills, score and coins, stats, the unit, the heads-up display, and the scene
-/// initializer last, which enters the scene's first state.
+/// level progress, score and coins, stats, the unit, and the scene initializer last, which enters the
+/// scene's first state.
 /// </summary>
 public sealed class ManagersInstaller
 {
     public SceneComposition Install(ApplicationContext app, SceneBuildContext scene)
     {
+        var engine = app.Engine;
         var composition = new SceneComposition(app);
         ArenaScenery.Build(app, scene);
+        MainCameraTemplate.Build(scene.Manager, engine, MainCameraTemplate.Load(app.ConfigDirectory), app.Pool);
+
+        composition.Bind(new BoundsGenerator(app.Pool, engine.Camera), s => s.Initialize());
+        var levels = composition.Bind(new LevelManager(app.GameStorage, app.ConfigProvider, app.Analytics), s => s.Initialize());
+        var generator = composition.Bind(
+            new StoneGenerator(app.Pool, levels, app.GameStorage, app.ConfigProvider, engine.Random, engine.TimeProvider),
+            s => s.Initialize());
+        composition.Bind(new LevelProgressManager(generator, levels), s => s.Initialize());
+        composition.Bind(new ScoreManager(app.GameStorage, app.ScorePanel, app.BestScore), s => s.Initialize());
+        composition.Bind(new CoinsManager(app.Pool, app.CollectedCoins, app.ResourcesInSession, app.FrameProvider), s => s.Initialize());
+
+        var stats = StatsManager.CreateDefault();
+        var skills = composition.Bind(new PassiveSkillsManager());
+        PlayerTemplate.Build(scene.Manager, new Arena.Player.UnitServices
+        {
+            PassiveSkills = skills,
+            Stats = stats,
+            Configs = app.ConfigProvider,
+            Storage = app.GameStorage,
+            PlayerStats = new PlayerStatsService(app.GameStorage),
+            Pool = app.Pool,
+            Tweens = engine.Tweens,
+            Camera = engine.Camera,
+            Frames = app.FrameProvider,
+            Clock = app.Clock,
+        }, app.ConfigProvider.Get<Configs.PlayerUnitConfig>()!, engine.Physics);
+
         composition.Bind(new GameSceneInitializer(app.Game), s => s.Initialize());
         return composition;
     }

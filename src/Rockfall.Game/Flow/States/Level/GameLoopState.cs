@@ -1,3 +1,4 @@
+using Rockfall.Arena.Stones;
 using Rockfall.Engine.Logging;
 using Rockfall.Flow.Hub;
 using Rockfall.Services;
@@ -44,6 +45,7 @@ public sealed class GameLoopState : AbstractGameState, IState
     private void OnPlayerDied()
     {
         _storage.LevelState = LevelState.Failed;
+        Stone.ResetDrawingOrder();
         Events.LevelFailed.Call();
         stateMachine.Enter<ContinueLevelState>();
     }
