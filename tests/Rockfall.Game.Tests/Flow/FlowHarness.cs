@@ -53,6 +53,18 @@ public sealed class FlowHarness : IDisposable
             Runtime.Step(FrameTime);
     }
 
+    /// <summary>Steps frames until the condition holds, at most <paramref name="maxFrames"/>; false if it never did.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition())
+                return true;
+            Step();
+        }
+        return condition();
+    }
+
     public T Active<T>() where T : class => Assert.IsType<T>(App.StateMachine.ActiveState);
 
     public void Dispose()

@@ -13,7 +13,13 @@ using Rockfall.Progression.Session;
 using Rockfall.Progression.Wallet;
 using Rockfall.Services;
 using Rockfall.Storage;
+using Rockfall.Content.Ui;
+using Rockfall.Engine.Ui;
+using Rockfall.Progression.Account;
 using Rockfall.Ui;
+using Rockfall.Ui.Binding;
+using Rockfall.Ui.Popups;
+using Rockfall.Ui.Screens;
 
 namespace Rockfall.Flow.Composition;
 
@@ -66,6 +72,13 @@ public sealed class ApplicationContext : IDisposable
     public SceneLoader SceneLoader { get; set; } = null!;
     public IAssetsFactory AssetsFactory { get; set; } = null!;
     public IMissionsService Missions { get; set; } = null!;
+
+    /// <summary>What views need of the engine (tweens, frames), and the root their canvases join.</summary>
+    public ViewContext UiContext { get; set; } = null!;
+    public UiRoot UiRoot { get; set; } = null!;
+    public PopupManager Popups { get; set; } = null!;
+    public IAccountLevel AccountLevel { get; set; } = null!;
+    public ViewModelsProvider ViewModels { get; set; } = null!;
     public IScreenManager Screens { get; set; } = null!;
     public IResourcesInSessionReceiver ResourcesReceiver { get; set; } = null!;
     public IGameStatesFactory StatesFactory { get; set; } = null!;
@@ -76,6 +89,18 @@ public sealed class ApplicationContext : IDisposable
     public IBackgroundManager? BackgroundManager { get; set; }
     public ISoundManager? SoundManager { get; set; }
     public IFadeScreen? FadeScreen { get; set; }
+
+    /// <summary>The interface templates' view of this composition.</summary>
+    public UiServices UiServices() => new()
+    {
+        View = UiContext,
+        Root = UiRoot,
+        Models = ViewModels,
+        Storage = GameStorage,
+        AccountLevel = AccountLevel,
+        Configs = ConfigProvider,
+        Sound = () => SoundManager,
+    };
 
     /// <summary>Disposed in reverse order when the application ends.</summary>
     public T Own<T>(T service) where T : IDisposable

@@ -1,3 +1,4 @@
+using Rockfall.Content.Ui;
 using Rockfall.Engine.Scenes;
 using Rockfall.Flow.Scenes;
 
@@ -14,6 +15,7 @@ public sealed class ManagersInstaller
     {
         var composition = new SceneComposition(app);
         ArenaScenery.Build(app, scene);
+        composition.Bind(GameHudTemplate.Create(app.UiServices()));
         composition.Bind(new GameSceneInitializer(app.Game), s => s.Initialize());
         return composition;
     }
