@@ -65,6 +65,14 @@ public sealed class FlowHarness : IDisposable
         return condition();
     }
 
+    /// <summary>Runs the start-up until the first scene's first waiting state (the cover fades before the load).</summary>
+    public FlowHarness ToReady()
+    {
+        Assert.True(RunUntil(() => App.StateMachine.ActiveState is Rockfall.Flow.States.Level.GameReadyState or Rockfall.Flow.States.Demo.TutorialDemoState, 300),
+            "the first scene never became ready");
+        return this;
+    }
+
     public T Active<T>() where T : class => Assert.IsType<T>(App.StateMachine.ActiveState);
 
     public void Dispose()

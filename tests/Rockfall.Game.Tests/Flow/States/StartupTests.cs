@@ -55,8 +55,9 @@ public sealed class StartupTests
 
         using var flow = new FlowHarness(store).Start(enableDemo);
 
-        Assert.Equal(scene, flow.Runtime.Scenes.PendingSceneName);
         flow.Active<LoadGameState>();
+        Assert.True(flow.RunUntil(() => flow.Loaded.Count > 0, 120));
+        Assert.Equal(new[] { scene }, flow.Loaded);
     }
 
     [Fact]
