@@ -1,6 +1,7 @@
 using Rockfall.Content.Ui;
 using Rockfall.Engine.Scenes;
 using Rockfall.Flow.Scenes;
+using Rockfall.Standins;
 
 namespace Rockfall.Flow.Composition;
 
@@ -12,6 +13,8 @@ public sealed class DemoInstaller
         var composition = new SceneComposition(app);
         ArenaScenery.Build(app, scene);
         composition.Bind(DemoHudTemplate.Create(app.UiServices()));
+        if (app.Engine != null)
+            composition.Bind(new UniversalInput(app.Engine.Input));
         composition.Bind(new DemoSceneInitializer(app.Game), s => s.Initialize());
         return composition;
     }

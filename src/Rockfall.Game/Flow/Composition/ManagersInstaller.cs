@@ -1,6 +1,7 @@
 using Rockfall.Content.Ui;
 using Rockfall.Engine.Scenes;
 using Rockfall.Flow.Scenes;
+using Rockfall.Standins;
 
 namespace Rockfall.Flow.Composition;
 
@@ -16,6 +17,8 @@ public sealed class ManagersInstaller
         var composition = new SceneComposition(app);
         ArenaScenery.Build(app, scene);
         composition.Bind(GameHudTemplate.Create(app.UiServices()));
+        if (app.Engine != null)
+            composition.Bind(new UniversalInput(app.Engine.Input));
         composition.Bind(new GameSceneInitializer(app.Game), s => s.Initialize());
         return composition;
     }

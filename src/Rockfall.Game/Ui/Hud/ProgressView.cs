@@ -44,5 +44,7 @@ public sealed class ProgressView : ViewBase
             return;
         }
         OffsetMax = OffsetMax with { X = -(_imageWidth * (1f - v)) };
+        // An empty bar would still show its rounded ends as a dot.
+        Alpha = v > 0f ? 1f : 0f;
     }
 }
