@@ -279,7 +279,7 @@ public static class GameHudTemplate
 
     private static ProgressView BarFill(ViewContext ctx, UiElement fillArea, float width, Color color)
     {
-        var bar = UiKit.Fill(new ProgressView(ctx, "Fill", width));
+        var bar = new ProgressView(ctx, "Fill", width);
         bar.Add(UiKit.Fill(new UiImage("Bar") { TextureKey = TextureKeys.Rounded, SliceBorder = 20f, Color = color }));
         bar.Add(UiKit.Fill(new UiImage("Gloss") { TextureKey = TextureKeys.Gradient, Color = Color.White.WithAlpha(0.25f) }, 4f)).OffsetMax = new Vector2(-8f, -14f);
         fillArea.Add(bar);

@@ -53,6 +53,7 @@ public sealed class FadeScreen : View, IFadeScreen
         StopPending();
         float d = Duration;
         panel.GroupAlpha = 0f;
+        panel.BlocksRaycasts = true;
         Sequence(Context.Tweens.To(() => panel.GroupAlpha, a => panel.GroupAlpha = a, 1f, d));
         _pending = CoroutineUtility.DelayAction(_coroutineRunner, _clock, d, OnShown, timeIndependent: true);
     }
@@ -61,6 +62,8 @@ public sealed class FadeScreen : View, IFadeScreen
     {
         StopPending();
         float d = Duration;
+        // The level under a fading cover is already there to be touched.
+        panel.BlocksRaycasts = false;
         Sequence(Context.Tweens.To(() => panel.GroupAlpha, a => panel.GroupAlpha = a, 0f, d));
         _pending = CoroutineUtility.DelayAction(_coroutineRunner, _clock, d + DeactivateAfterHide, OnHidden, timeIndependent: true);
     }

@@ -14,11 +14,15 @@ public sealed class ProgressView : ViewBase
     private readonly float _imageWidth;
     private float _currentFill;
 
-    /// <summary>Rectangle style: the view is the bar, <paramref name="imageWidth"/> its full width.</summary>
+    /// <summary>Rectangle style: the view is the bar, stretched over its track, <paramref name="imageWidth"/> the track's width.</summary>
     public ProgressView(ViewContext context, string name, float imageWidth)
         : base(context, name)
     {
         _imageWidth = imageWidth;
+        AnchorMin = System.Numerics.Vector2.Zero;
+        AnchorMax = System.Numerics.Vector2.One;
+        OffsetMin = System.Numerics.Vector2.Zero;
+        OffsetMax = System.Numerics.Vector2.Zero;
         Fill(_currentFill);
     }
 
