@@ -1,4 +1,5 @@
 using System.Globalization;
+using Rockfall.Autoplay;
 using Rockfall.Configs;
 using Rockfall.Engine.Hosting;
 using Rockfall.Engine.Logging;
@@ -90,6 +91,8 @@ internal static class DesktopGame
                     if (options.NoDemo)
                         services.enableDemo = false;
                 });
+            if (options.Autoplay)
+                runtime.Loop.AddFrameSystem(new AutoplayBot(runtime, () => app.GameStorage));
 
             int code = host != null ? host.Run() : RunHeadless(runtime, options);
             store.Flush();

@@ -6,4 +6,7 @@ namespace Rockfall.Engine.Input;
 public interface IScreenMapping
 {
     Vector2 WindowToVirtual(Vector2 windowPixel);
+
+    /// <summary>The window pixel showing a virtual pixel (for code that drives the pointer, like the bot).</summary>
+    Vector2 VirtualToWindow(Vector2 virtualPixel);
 }

@@ -8,4 +8,6 @@ public sealed class IdentityScreenMapping : IScreenMapping
     public static readonly IdentityScreenMapping Instance = new();
 
     public Vector2 WindowToVirtual(Vector2 windowPixel) => windowPixel;
+
+    public Vector2 VirtualToWindow(Vector2 virtualPixel) => virtualPixel;
 }

@@ -1,4 +1,4 @@
-using Rockfall.Arena;
+using Rockfall.Arena.Generator;
 using Rockfall.Flow.Sound;
 using Rockfall.Ui;
 

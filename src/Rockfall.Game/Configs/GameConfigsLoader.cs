@@ -17,9 +17,20 @@ public static partial class GameConfigsLoader
     {
         var configs = new GameConfigs();
         foreach (var member in Members)
-            member.SetValue(configs, LoadFile(Path.Combine(directory, FileName(member)), member.FieldType));
+        {
+            string path = Path.Combine(directory, FileName(member));
+            // The levels list names its levels; each level is a file of its own in content/levels.
+            object record = member.FieldType == typeof(LevelsConfig)
+                ? LevelsFile.Load(path, LevelsDirectory(directory))
+                : LoadFile(path, member.FieldType);
+            member.SetValue(configs, record);
+        }
         return configs;
     }
+
+    /// <summary>Where the level files are: content/levels beside content/config.</summary>
+    public static string LevelsDirectory(string configDirectory) =>
+        Path.GetFullPath(Path.Combine(configDirectory, "..", "levels"));
 
     /// <summary>The members in declaration order.</summary>
     public static IReadOnlyList<FieldInfo> Members { get; } =
@@ -57,7 +68,11 @@ public static partial class GameConfigsLoader
         {
             throw new ContentLoadException(Describe(e, fileName));
         }
-        return record ?? throw new ContentLoadException($"{fileName}: holds null, expected an object of {type.Name}");
+        if (record == null)
+            throw new ContentLoadException($"{fileName}: holds null, expected an object of {type.Name}");
+        if (record is IValidatedConfig validated)
+            validated.Validate(new ConfigCheck(fileName));
+        return record;
     }
 
     public static T Parse<T>(string json, string fileName) => (T)Parse(json, typeof(T), fileName);

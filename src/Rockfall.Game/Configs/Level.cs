@@ -4,7 +4,7 @@ using Rockfall.Progression.Rewards;
 namespace Rockfall.Configs;
 
 /// <summary>One level: spawn period, mass goal, three curves over progress, background and skill drops.</summary>
-public class Level
+public class Level : IValidatedConfig
 {
     public float SpawnAttemptDelay = 5f;
     public int massGoal = 50;
@@ -13,4 +13,13 @@ public class Level
     public AnimationCurve stonesHealthCurve = new();
     public Background back = new();
     public LevelSkillsGenerateSettings skillsGenerateSettings = new();
+
+    public void Validate(ConfigCheck check)
+    {
+        check.Positive(SpawnAttemptDelay, nameof(SpawnAttemptDelay));
+        check.AtLeast(massGoal, 1, nameof(massGoal));
+        check.That(maxStonesMassCurve.Length > 0, nameof(maxStonesMassCurve), "has no keys");
+        check.That(maxStonesCountCurve.Length > 0, nameof(maxStonesCountCurve), "has no keys");
+        check.That(stonesHealthCurve.Length > 0, nameof(stonesHealthCurve), "has no keys");
+    }
 }

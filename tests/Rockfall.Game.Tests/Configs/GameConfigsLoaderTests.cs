@@ -1,4 +1,4 @@
-using Rockfall.Arena;
+using Rockfall.Arena.Generator;
 using Rockfall.Configs;
 using Rockfall.Progression.Rewards;
 
@@ -6,16 +6,22 @@ namespace Rockfall.Tests.Configs;
 
 public sealed class GameConfigsLoaderTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "rockfall-configs-" + Guid.NewGuid().ToString("N"));
+    private readonly string _root = Path.Combine(Path.GetTempPath(), "rockfall-configs-" + Guid.NewGuid().ToString("N"));
+    private readonly string _dir;
 
     public GameConfigsLoaderTests()
     {
+        _dir = Path.Combine(_root, "config");
         Directory.CreateDirectory(_dir);
         foreach (var file in Directory.GetFiles(GameConfigsLoader.DefaultDirectory, "*.json"))
             File.Copy(file, Path.Combine(_dir, Path.GetFileName(file)));
+        string levels = GameConfigsLoader.LevelsDirectory(_dir);
+        Directory.CreateDirectory(levels);
+        foreach (var file in Directory.GetFiles(GameConfigsLoader.LevelsDirectory(GameConfigsLoader.DefaultDirectory), "*.json"))
+            File.Copy(file, Path.Combine(levels, Path.GetFileName(file)));
     }
 
-    public void Dispose() => Directory.Delete(_dir, true);
+    public void Dispose() => Directory.Delete(_root, true);
 
     private string FileOf(string member) => Path.Combine(_dir, member + ".json");
 

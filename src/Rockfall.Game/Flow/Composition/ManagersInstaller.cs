@@ -1,7 +1,7 @@
 using Rockfall.Content.Ui;
 using Rockfall.Engine.Scenes;
 using Rockfall.Flow.Scenes;
-using Rockfall.Standins;
+using Rockfall.Arena.Player;
 
 namespace Rockfall.Flow.Composition;
 
@@ -18,7 +18,7 @@ public sealed class ManagersInstaller
         ArenaScenery.Build(app, scene);
         composition.Bind(GameHudTemplate.Create(app.UiServices()));
         if (app.Engine != null)
-            composition.Bind(new UniversalInput(app.Engine.Input));
+            composition.Bind(new PlayAreaInput(app.Engine.Input, new UniversalInput(app.Engine.Camera)));
         composition.Bind(new GameSceneInitializer(app.Game), s => s.Initialize());
         return composition;
     }

@@ -1,7 +1,10 @@
 using System.Reflection;
 using Rockfall.Engine.Hosting;
+using Rockfall.Arena.Stones;
 using Rockfall.Progression.Rewards;
 using Rockfall.Progression.Wallet;
+using Rockfall.Arena.Camera;
+using Rockfall.Arena.Coins;
 using Rockfall.Standins;
 
 namespace Rockfall.Flow.Hub;

@@ -1,3 +1,4 @@
+using Rockfall.Arena.Camera;
 using Rockfall.Flow.Hub;
 using Rockfall.Standins;
 

@@ -1,0 +1,74 @@
+using System.Globalization;
+using System.Numerics;
+using Rockfall.Arena.Pool;
+using Rockfall.Engine.Rendering;
+using Rockfall.Engine.Scenes;
+using Rockfall.Flow.Hub;
+
+namespace Rockfall.Arena.Coins;
+
+/// <summary>
+/// The layer the pick-up texts live on, spanning the camera's view: each picked-up coin shows "+N$" where it was,
+/// placed by its viewport position within the canvas's rectangle.
+/// </summary>
+public sealed class CoinPickedUpCanvas : Behaviour
+{
+    // Texts for the usual coin values, made once; rarer values are made when first met.
+    private static readonly Dictionary<int, string> Labels = new();
+
+    private readonly Action<Coin> _onPickedUp;
+    private PoolsManager _pool = null!;
+    private Camera2D _camera = null!;
+    private Vector2 _rect;
+    private bool _subscribed;
+
+    public CoinPickedUpCanvas() => _onPickedUp = OnPickedUp;
+
+    /// <summary>The canvas rectangle's size in world units.</summary>
+    public Vector2 RectSize => _rect;
+
+    /// <summary>Gives the canvas its services; its rectangle is the camera's view.</summary>
+    public void Construct(PoolsManager pool, Camera2D camera)
+    {
+        _pool = pool ?? throw new ArgumentNullException(nameof(pool));
+        _camera = camera ?? throw new ArgumentNullException(nameof(camera));
+    }
+
+    /// <summary>"+", the value in decimal, "$", with no spaces.</summary>
+    public static string LabelFor(int value)
+    {
+        if (!Labels.TryGetValue(value, out var text))
+        {
+            text = "+" + value.ToString(CultureInfo.InvariantCulture) + "$";
+            Labels[value] = text;
+        }
+        return text;
+    }
+
+    protected override void Awake()
+    {
+        _rect = Camera2D.ViewSize;
+        Events.PlayerPickedUpCoin += _onPickedUp;
+        _subscribed = true;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_subscribed)
+            Events.PlayerPickedUpCoin -= _onPickedUp;
+        _subscribed = false;
+    }
+
+    private void OnPickedUp(Coin coin)
+    {
+        var text = _pool.RetrieveElement<PickedUpCoinText>();
+        text.SetText(LabelFor(coin.Value));
+        text.Transform.SetParent(Transform, worldPositionStays: true);
+
+        var screen = _camera.WorldToScreen(coin.Transform.Position);
+        float vx = screen.X / VirtualScreen.Width;
+        float vy = 1f - screen.Y / VirtualScreen.Height;
+        // Centred on the canvas, which sits at the view's centre.
+        text.SetPosition(Transform.Position + new Vector2(vx * _rect.X - _rect.X / 2f, vy * _rect.Y - _rect.Y / 2f));
+    }
+}

@@ -1,0 +1,59 @@
+using System.Numerics;
+using Rockfall.Arena.Pool;
+using Rockfall.Engine.Hosting;
+using Rockfall.Engine.Rendering;
+using Rockfall.Engine.Tweens;
+
+namespace Rockfall.Arena.Coins;
+
+/// <summary>The "+N$" that pops up where a coin was taken: grows, holds, shrinks away while drifting up, in 0.5 s.</summary>
+public sealed class PickedUpCoinText : PoolableElement
+{
+    /// <summary>How far the text drifts up over its life, in world units.</summary>
+    public const float Rise = 0.6f;
+
+    public Color[] colors = Array.Empty<Color>();
+
+    private TextRenderer? _label;
+    private PoolsManager _pool = null!;
+    private IRandom _random = null!;
+    private readonly Action _returnToPool;
+
+    public PickedUpCoinText() => _returnToPool = ReturnToPool;
+
+    public TextRenderer? Label => _label;
+
+    /// <summary>Gives the text its services; the template calls it while building the object.</summary>
+    public void Construct(PoolsManager pool, IRandom random)
+    {
+        _pool = pool ?? throw new ArgumentNullException(nameof(pool));
+        _random = random ?? throw new ArgumentNullException(nameof(random));
+    }
+
+    public void SetText(string text)
+    {
+        if (_label != null)
+            _label.Text = text;
+    }
+
+    protected override void Awake() => _label = SceneObject.GetComponent<TextRenderer>();
+
+    protected override void OnEnable()
+    {
+        if (_label != null && colors.Length > 0)
+            _label.Color = colors[_random.Range(0, colors.Length)];
+    }
+
+    public override void OnRetrieved()
+    {
+        Transform.LocalScale = Vector2.Zero;
+        var sequence = Sequence(
+            Tweens.Scale(Transform, 1.5f, 0.2f).SetEase(Ease.OutBack),
+            Delay(0.1f),
+            Tweens.Scale(Transform, 0f, 0.2f).SetEase(Ease.InBack),
+            OnFinish(_returnToPool));
+        sequence.Insert(0f, Tweens.MoveY(Transform, Transform.Position.Y + Rise, 0.5f).SetEase(Ease.OutQuad));
+    }
+
+    private void ReturnToPool() => _pool.ReturnElement(this);
+}

@@ -1,0 +1,177 @@
+using System.Collections;
+using System.Numerics;
+using R3;
+using Rockfall.Arena.Cannons;
+using Rockfall.Arena.Pool;
+using Rockfall.Configs;
+using Rockfall.Engine.Physics;
+using Rockfall.Engine.Rendering;
+using Rockfall.Engine.Routines;
+using Rockfall.Flow.Hub;
+using Rockfall.Flow.Routines;
+using Rockfall.Progression.Wallet;
+using Rockfall.Standins;
+using Rockfall.Stats;
+using Rockfall.Storage;
+
+namespace Rockfall.Arena.Player;
+
+/// <summary>
+/// The player's cannon cart: fires while the play area is pressed in an active level, glides toward the
+/// pointer while its controls are on (from level start or continue to a failure), and hands its trigger
+/// contacts to the collisions module.
+/// </summary>
+public sealed class Player : Base, IUnit, ICoroutineRunner
+{
+    /// <summary>Where the upgrade effect sits under the cart.</summary>
+    public static readonly Vector2 UpgradeEffectPosition = new(0f, -0.7f);
+
+    /// <summary>The shortest interval between two volleys, seconds.</summary>
+    public float shootDelay = UnitStatsFormulas.DefaultShootDelay;
+
+    private readonly UnitModules _modules = new();
+    private readonly Action _onStart;
+    private readonly Action _onStop;
+    private readonly Action<ResourceId> _onUpgraded;
+    private readonly Dictionary<IEnumerator, RoutineHandle> _started = new(ReferenceEqualityComparer.Instance);
+
+    private IPassiveSkillsManager _skills = null!;
+    private IStatsManager _stats = null!;
+    private IConfigProviderService _configs = null!;
+    private IGameStorage _storage = null!;
+    private IPlayerStatsService _playerStats = null!;
+    private IUpgradeService? _upgrades;
+    private PoolsManager _pool = null!;
+    private ICannonsModule _cannons = null!;
+    private ICollisionsModule _collisions = null!;
+    private PlayerMovementModule _movement = null!;
+    private bool _subscribed;
+
+    public Player()
+    {
+        _onStart = StartControls;
+        _onStop = StopControls;
+        _onUpgraded = OnResourceUpgraded;
+    }
+
+    public UnitModules Modules => _modules;
+
+    public IStatsManager StatsManager => _stats;
+
+    public IPassiveSkillsManager PassiveSkillsManager => _skills;
+
+    /// <summary>The power upgrade level times the power scaler, truncated.</summary>
+    public int ShootPower => UnitStatsFormulas.ShootPower(_stats, _playerStats);
+
+    /// <summary>Shots per second: the speed upgrade level times its scaler, plus 1 / <see cref="shootDelay"/>.</summary>
+    public float ShootSpeed => UnitStatsFormulas.ShootSpeed(_stats, _playerStats, shootDelay);
+
+    /// <summary>
+    /// Gives the unit its services and builds its modules, in the registry's order; the template calls it
+    /// once the cart's children are in place and before anything wakes.
+    /// </summary>
+    public void Construct(UnitServices services, Collider2D collider, PlayerMovementModule.Settings moveSettings)
+    {
+        ArgumentNullException.ThrowIfNull(services);
+        _skills = services.PassiveSkills;
+        _stats = services.Stats;
+        _configs = services.Configs;
+        _storage = services.Storage;
+        _playerStats = services.PlayerStats;
+        _upgrades = services.Upgrades;
+        _pool = services.Pool;
+        _skills.Init(this);
+
+        var cannons = SceneObject.GetComponentInChildren<CannonsModule>(includeInactive: true)
+            ?? throw new InvalidOperationException("The unit has no cannons module.");
+        cannons.Construct(services.Pool, services.Tweens);
+        _cannons = cannons;
+        _modules.Add<ICannonsModule>(cannons);
+        _collisions = new PlayerCollisionsModule(this, collider, services.Storage);
+        _modules.Add(_collisions);
+        _movement = new PlayerMovementModule(moveSettings, Transform, services.Camera, services.Stats, services.Frames, services.Clock);
+        _modules.Add<IMovementModule>(_movement);
+        var forceField = SceneObject.GetComponentInChildren<IForceFieldModule>(includeInactive: true);
+        if (forceField != null)
+            _modules.Add(forceField);
+        var view = SceneObject.GetComponentInChildren<PlayerViewModule>(includeInactive: true);
+        if (view != null)
+            _modules.Add<IViewModule>(view);
+        var missiles = SceneObject.GetComponentInChildren<IMisslesModule>(includeInactive: true);
+        if (missiles != null)
+            _modules.Add(missiles);
+
+        Events.LevelStarted += _onStart;
+        Events.LevelContinue += _onStart;
+        Events.LevelFailed += _onStop;
+        if (_upgrades != null)
+            _upgrades.resourceUpgraded += _onUpgraded;
+        _subscribed = true;
+    }
+
+    public CoroutineHandle StartCoroutine(IEnumerator routine)
+    {
+        var handle = StartRoutine(routine);
+        if (handle.IsRunning)
+            _started[routine] = handle;
+        return new CoroutineHandle(handle);
+    }
+
+    public void StopCoroutine(IEnumerator routine)
+    {
+        if (_started.Remove(routine, out var handle))
+            StopRoutine(handle);
+    }
+
+    public void StopCoroutine(CoroutineHandle handle)
+    {
+        if (handle.Routine is RoutineHandle routine)
+            StopRoutine(routine);
+    }
+
+    protected override void Update()
+    {
+        if (_storage.LevelState == LevelState.Active && UniversalInput.IsPressed())
+            _cannons.Shoot(ShootSpeed, ShootPower, shootDelay);
+    }
+
+    protected override void OnTriggerEnter(Collider2D other) => _collisions.OnTriggerEnter(other);
+
+    protected override void OnDestroy()
+    {
+        if (_subscribed)
+        {
+            Events.LevelStarted -= _onStart;
+            Events.LevelContinue -= _onStart;
+            Events.LevelFailed -= _onStop;
+            if (_upgrades != null)
+                _upgrades.resourceUpgraded -= _onUpgraded;
+            _subscribed = false;
+            _skills.Dispose();
+            _movement.Dispose();
+        }
+        _started.Clear();
+        base.OnDestroy();
+    }
+
+    private void StartControls()
+    {
+        if (SceneObject.TryGetComponent<CartAnimator>(out var animator))
+            animator.Enabled = false;
+        _movement.Enable();
+        _skills.IsRunning = true;
+    }
+
+    private void StopControls()
+    {
+        _skills.IsRunning = false;
+        _movement.Disable();
+    }
+
+    private void OnResourceUpgraded(ResourceId _)
+    {
+        var effect = _pool.RetrieveElement<LevelUpEffect>();
+        effect.Transform.SetParent(Transform, worldPositionStays: false);
+        effect.Transform.LocalPosition = UpgradeEffectPosition;
+    }
+}

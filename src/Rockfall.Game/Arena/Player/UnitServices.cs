@@ -1,0 +1,27 @@
+using R3;
+using Rockfall.Arena.Pool;
+using Rockfall.Configs;
+using Rockfall.Engine.Rendering;
+using Rockfall.Engine.Tweens;
+using Rockfall.Flow.Routines;
+using Rockfall.Standins;
+using Rockfall.Stats;
+using Rockfall.Storage;
+
+namespace Rockfall.Arena.Player;
+
+/// <summary>What the unit is built with: its scene's stats and skills, the long-lived services and the engine's systems.</summary>
+public sealed class UnitServices
+{
+    public required IPassiveSkillsManager PassiveSkills { get; init; }
+    public required IStatsManager Stats { get; init; }
+    public required IConfigProviderService Configs { get; init; }
+    public required IGameStorage Storage { get; init; }
+    public required IPlayerStatsService PlayerStats { get; init; }
+    public IUpgradeService? Upgrades { get; init; }
+    public required PoolsManager Pool { get; init; }
+    public required TweenRunner Tweens { get; init; }
+    public required Camera2D Camera { get; init; }
+    public required FrameProvider Frames { get; init; }
+    public required IFrameClock Clock { get; init; }
+}

@@ -1,0 +1,152 @@
+using System.Collections;
+using System.Numerics;
+using Rockfall.Arena.Pool;
+using Rockfall.Engine.Physics;
+using Rockfall.Engine.Routines;
+using Rockfall.Engine.Scenes;
+
+namespace Rockfall.Arena.Stones;
+
+public sealed partial class Stone
+{
+    /// <summary>Releases the stone into the simulation with a random launch.</summary>
+    public void EnableMovement()
+    {
+        _collider.IsTrigger = false;
+        _body.BodyType = PhysicsBodyType.Dynamic;
+        float speedX = Random.Range(_startFlyingVelocityX.X, _startFlyingVelocityX.Y);
+        int direction = Random.Range(-1, 1) == -1 ? 1 : -1;
+        float speedY = Random.Range(_startFlyingVelocityY.X, _startFlyingVelocityY.Y);
+        float torque = Random.Range(_startTorque.X, _startTorque.Y);
+        _body.AddTorque(torque);
+        _body.Velocity = new Vector2(speedX * direction, speedY);
+    }
+
+    /// <summary>Freezes the stone where it is: a still, kinematic trigger.</summary>
+    public void DisableMovement()
+    {
+        _collider.IsTrigger = true;
+        _body.BodyType = PhysicsBodyType.Kinematic;
+        _body.Velocity = Vector2.Zero;
+        _body.AngularVelocity = 0f;
+    }
+
+    /// <summary>Glides to the point at the speed (units per second), then launches.</summary>
+    public void MoveToPosition(Vector2 desiredPosition, float speed)
+    {
+        StopMoveRoutine();
+        _moveToSpawn = true;
+        _moveToPointRoutine = StartRoutine(_moveRoutine.Begin(desiredPosition, speed));
+        if (!_moveToPointRoutine.IsRunning)
+            _moveToSpawn = _moveRoutine.Running;
+    }
+
+    public void StopMoveRoutine()
+    {
+        if (_moveToPointRoutine.IsRunning)
+            StopRoutine(_moveToPointRoutine);
+        _moveToPointRoutine = default;
+        _moveToSpawn = false;
+    }
+
+    protected override void OnCollisionEnter(in Collision2D c)
+    {
+        if (!c.Collider.CompareTag(Tags.Floor))
+            return;
+        var dust = Pool.RetrieveElement<HitFloorEffect>();
+        dust.SetPosition(c.Point);
+        dust.Transform.LocalScale = Transform.LocalScale;
+    }
+
+    protected override void OnCollisionExit(in Collision2D c)
+    {
+        if (!c.Collider.CompareTag(Tags.Floor))
+            return;
+        LeaveFloor();
+    }
+
+    /// <summary>Every bounce leaves the floor at least this fast upward, so a stone never comes to rest on it.</summary>
+    internal void LeaveFloor()
+    {
+        // Freezing a stone that lies on the floor ends the contact too; a frozen stone keeps still.
+        if (!IsActiveAndEnabled || _body.BodyType != PhysicsBodyType.Dynamic)
+            return;
+        var v = _body.Velocity;
+        if (v.Y < minimalVelocity)
+            _body.Velocity = new Vector2(v.X, fixVelocity);
+    }
+
+    private void ArriveAtSpawn()
+    {
+        _moveToPointRoutine = default;
+        _moveToSpawn = false;
+        EnableMovement();
+    }
+
+    /// <summary>The glide to the entry point; one reusable object per stone, so a spawn allocates nothing.</summary>
+    private sealed class MoveToPointRoutine(Stone stone) : IEnumerator
+    {
+        private Vector2 _target;
+        private float _speed;
+        private bool _started;
+
+        public bool Running { get; private set; }
+
+        public object? Current => null;
+
+        public IEnumerator Begin(Vector2 target, float speed)
+        {
+            _target = target;
+            _speed = speed;
+            _started = false;
+            Running = true;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            var transform = stone.Transform;
+            if (_started)
+            {
+                float step = _speed * stone.Time.DeltaTime;
+                var position = transform.Position;
+                var to = _target - position;
+                float distance = to.Length();
+                transform.Position = distance <= step ? _target : position + to / distance * step;
+            }
+            _started = true;
+            if (Vector2.Distance(transform.Position, _target) > 0.005f)
+                return true;
+            Running = false;
+            stone.ArriveAtSpawn();
+            return false;
+        }
+
+        public void Reset() => _started = false;
+    }
+
+    /// <summary>Breaks the stone once the frame's hits are all in.</summary>
+    private sealed class BreakAtEndOfFrameRoutine(Stone stone) : IEnumerator
+    {
+        private int _step;
+
+        public object? Current => _step == 1 ? WaitForEndOfFrame.Instance : null;
+
+        public IEnumerator Begin()
+        {
+            _step = 0;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            _step++;
+            if (_step == 1)
+                return true;
+            stone.BreakStone();
+            return false;
+        }
+
+        public void Reset() => _step = 0;
+    }
+}

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Rockfall.Engine.Rendering;
+using Rockfall.Ui.Formatting;
+
+namespace Rockfall.Arena.Stones;
+
+public sealed partial class Stone
+{
+    // Hit points below this are labelled from cached strings; the compact form takes over above it.
+    private const int CachedLabels = 1000;
+    private static readonly string?[] LabelCache = new string?[CachedLabels];
+
+    private int _shownHp = int.MinValue;
+
+    /// <summary>The soft light at the upper left, and its offset at scale 1.</summary>
+    internal SpriteRenderer? _highlight;
+    internal Vector2 _highlightOffset = new(-0.16f, 0.16f);
+
+    /// <summary>Sprites drawn over the fill with its drawing order (grain, highlight).</summary>
+    internal SpriteRenderer[] _overlays = Array.Empty<SpriteRenderer>();
+
+    /// <summary>How much darker than the fill the outline ring is (value factor).</summary>
+    internal float _outlineDarkness = 0.62f;
+
+    private void AssignDrawingOrder()
+    {
+        _outline.SortingOrder = number;
+        _sprite.SortingOrder = number + 1;
+        for (int i = 0; i < _overlays.Length; i++)
+            _overlays[i].SortingOrder = number + 1;
+        _hpText.SortingOrder = number + 2;
+        number += 3;
+    }
+
+    private void UpdateColor()
+    {
+        if (_storedHp <= 0)
+            return;
+        ColorHsv.ToHsv(_sprite.Color, out _, out float s, out float v);
+        currentHue = baseHue + hueLength * ((float)_hp / _storedHp);
+        SetSpriteColor(ColorHsv.FromHsv(currentHue, s, v, _sprite.Color.A));
+    }
+
+    private void SetSpriteColor(Color color)
+    {
+        _sprite.Color = color;
+        ColorHsv.ToHsv(color, out float h, out float s, out float v);
+        _outline.Color = ColorHsv.FromHsv(h, MathF.Min(1f, s * 1.1f), v * _outlineDarkness, color.A);
+    }
+
+    private void ShowHp(int hp)
+    {
+        if (hp == _shownHp)
+            return;
+        _shownHp = hp;
+        _hpText.Text = Label(hp);
+    }
+
+    /// <summary>The label of a hit-point count, the compact form; small counts come from a cache.</summary>
+    public static string Label(int hp)
+    {
+        if ((uint)hp < CachedLabels)
+            return LabelCache[hp] ??= NumberFormatterUtility.ToKMB(hp);
+        return NumberFormatterUtility.ToKMB(hp);
+    }
+
+    private void UpdateShadow()
+    {
+        if (floor == null || floor.IsDestroyed)
+            return;
+        var position = Transform.Position;
+        var at = new Vector2(position.X, floor.Transform.Position.Y + offset);
+        var shadowTransform = shadow.Transform;
+        shadowTransform.Position = at;
+        shadowTransform.Rotation = 0f;
+        float radius = _collider.Radius * Transform.LocalScale.X;
+        float t = showDistance > 0f ? Math.Clamp((Vector2.Distance(position, at) - radius) / showDistance, 0f, 1f) : 1f;
+        float alpha = shadowAlphaRange.Y + (shadowAlphaRange.X - shadowAlphaRange.Y) * t;
+        shadow.Color = shadow.Color.WithAlpha(alpha);
+    }
+
+    // The number stays readable and the light stays at the upper left while the stone spins.
+    private void KeepDecorUpright()
+    {
+        _hpText.Transform.Rotation = 0f;
+        if (_highlight != null)
+        {
+            _highlight.Transform.Rotation = 0f;
+            _highlight.Offset = _highlightOffset * Transform.LossyScale.X;
+        }
+    }
+}

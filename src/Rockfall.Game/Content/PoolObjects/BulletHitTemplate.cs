@@ -1,0 +1,24 @@
+using Rockfall.Arena.Pool;
+using Rockfall.Engine.Scenes;
+using Rockfall.Engine.Tweens;
+
+namespace Rockfall.Content.PoolObjects;
+
+/// <summary>"PoolObjects/BulletHit": a few sparks in the struck stone's colour.</summary>
+public sealed class BulletHitTemplate : PoolObjectTemplate<BulletHit>
+{
+    public override string Path => "PoolObjects/BulletHit";
+
+    protected override BulletHit BuildElement(SceneObject root, PoolContainer container)
+    {
+        var sparks = EffectLooks.Particles(root, "Sparks", EffectLooks.Sparks, 12);
+        var starter = root.AddComponent<ParticlesStarter>();
+        starter.particles.Add(sparks);
+        return root.AddComponent(new BulletHit
+        {
+            Tweens = container.Resolve<TweenRunner>(),
+            Pool = container.Resolve<PoolsManager>(),
+            _particles = new[] { sparks },
+        });
+    }
+}

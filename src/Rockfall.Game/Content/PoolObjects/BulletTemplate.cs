@@ -1,0 +1,52 @@
+using Rockfall.Arena.Cannons;
+using Rockfall.Arena.Pool;
+using Rockfall.Configs;
+using Rockfall.Engine.Physics;
+using Rockfall.Engine.Rendering;
+using Rockfall.Engine.Scenes;
+using Rockfall.Engine.Tweens;
+using Rockfall.Progression.Rewards;
+using Rockfall.Storage;
+
+namespace Rockfall.Content.PoolObjects;
+
+/// <summary>"PoolObjects/Bullet": a short bright capsule with a coloured base and a soft glow, on a kinematic trigger body.</summary>
+public sealed class BulletTemplate : PoolObjectTemplate<Bullet>
+{
+    public const string TemplatePath = "PoolObjects/Bullet";
+
+    public override string Path => TemplatePath;
+
+    protected override Bullet BuildElement(SceneObject root, PoolContainer container)
+    {
+        var configs = container.Resolve<IConfigProviderService>();
+        var look = configs.Get<PlayerUnitConfig>()!.bullet;
+        var scenes = root.Manager;
+
+        root.AddComponent(new Rigidbody2D(container.Resolve<PhysicsWorld>()) { BodyType = PhysicsBodyType.Kinematic, GravityScale = 0f });
+        root.AddComponent(new BoxCollider2D { Size = look.bodySize, IsTrigger = true });
+
+        var glow = scenes.CreateObject("Glow", root.Transform).AddComponent<SpriteRenderer>();
+        glow.TextureKey = TextureKeys.Spark;
+        glow.Size = new(look.bodySize.X * 3.2f, look.bodySize.Y * 1.6f);
+        glow.Color = new Color(1f, 1f, 1f, 0.22f);
+        glow.SortingOrder = ArenaOrders.Bullet;
+
+        var body = root.AddComponent<SpriteRenderer>();
+        body.TextureKey = TextureKeys.Rounded;
+        body.Size = look.bodySize;
+        body.SortingOrder = ArenaOrders.Bullet + 1;
+
+        var bottomObject = scenes.CreateObject("Bottom", root.Transform);
+        bottomObject.Transform.LocalPosition = new(0f, -look.bodySize.Y * 0.5f + look.bottomSize.Y * 0.4f);
+        var bottom = bottomObject.AddComponent<SpriteRenderer>();
+        bottom.TextureKey = TextureKeys.Rounded;
+        bottom.Size = look.bottomSize;
+        bottom.SortingOrder = ArenaOrders.Bullet + 2;
+
+        var bullet = new Bullet { Tweens = container.Resolve<TweenRunner>(), moveSpeed = look.moveSpeed };
+        bullet.Construct(container.Resolve<PoolsManager>());
+        bullet.Construct(body, bottom, container.Resolve<IGameStorage>(), container.Resolve<IBackgroundManager>(), configs);
+        return root.AddComponent(bullet);
+    }
+}

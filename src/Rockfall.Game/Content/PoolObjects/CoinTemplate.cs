@@ -1,0 +1,73 @@
+using System.Numerics;
+using Rockfall.Arena.Coins;
+using Rockfall.Arena.Pool;
+using Rockfall.Configs;
+using Rockfall.Engine.Hosting;
+using Rockfall.Engine.Physics;
+using Rockfall.Engine.Rendering;
+using Rockfall.Engine.Scenes;
+using Rockfall.Engine.Tweens;
+using Rockfall.Storage;
+
+namespace Rockfall.Content.PoolObjects;
+
+/// <summary>"PoolObjects/Coin": a gold disc with a darker rim, an inner ring and a shine, spinning on a small bouncy body.</summary>
+public sealed class CoinTemplate : PoolObjectTemplate<Coin>
+{
+    public const string TemplatePath = "PoolObjects/Coin";
+
+    private static readonly Color Rim = Color.HexOrThrow("#C98A0B");
+    private static readonly Color Face = Color.HexOrThrow("#FFC83D");
+    private static readonly Color Inner = Color.HexOrThrow("#E9A514");
+
+    public override string Path => TemplatePath;
+
+    protected override Coin BuildElement(SceneObject root, PoolContainer container)
+    {
+        var settings = container.Resolve<IConfigProviderService>().Get<PlayerUnitConfig>()!.coin;
+        var scenes = root.Manager;
+        float d = settings.radius * 2f;
+
+        // Sliding, not rolling: a rolling disc never stops on a flat floor.
+        root.AddComponent(new Rigidbody2D(container.Resolve<PhysicsWorld>())
+        {
+            GravityScale = settings.gravityScale,
+            LinearDamping = settings.linearDamping,
+            FixedRotation = true,
+            Mass = 0.05f,
+        });
+        var collider = root.AddComponent(new CircleCollider2D { Radius = settings.radius });
+        collider.Material = new PhysicsMaterial(settings.friction, settings.bounciness);
+
+        var face = scenes.CreateObject("Face", root.Transform);
+        face.AddComponent<CoinSpin>();
+        Disc(face, TextureKeys.Circle, d, Rim, 0);
+        Disc(Child(face, "Fill"), TextureKeys.Circle, d * 0.82f, Face, 1);
+        Disc(Child(face, "Ring"), TextureKeys.Ring, d * 0.6f, Inner, 2);
+        var shine = Child(face, "Shine");
+        shine.Transform.LocalPosition = new Vector2(-d * 0.18f, d * 0.2f);
+        Disc(shine, TextureKeys.Spark, d * 0.5f, new Color(1f, 1f, 1f, 0.75f), 3);
+
+        var coin = new Coin
+        {
+            Tweens = container.Resolve<TweenRunner>(),
+            isBonusCoin = settings.isBonusCoin,
+            defaultCoinValue = settings.defaultCoinValue,
+            arenaMin = settings.arenaMin,
+            arenaMax = settings.arenaMax,
+        };
+        coin.Construct(container.Resolve<IGameStorage>(), container.Resolve<PoolsManager>(), container.Resolve<IRandom>());
+        return root.AddComponent(coin);
+    }
+
+    private static SceneObject Child(SceneObject parent, string name) => parent.Manager.CreateObject(name, parent.Transform);
+
+    private static void Disc(SceneObject on, string texture, float size, Color color, int order)
+    {
+        var sprite = on.AddComponent<SpriteRenderer>();
+        sprite.TextureKey = texture;
+        sprite.Size = new Vector2(size);
+        sprite.Color = color;
+        sprite.SortingOrder = ArenaOrders.Coin + order;
+    }
+}

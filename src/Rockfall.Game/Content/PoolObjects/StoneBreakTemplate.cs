@@ -1,0 +1,30 @@
+using Rockfall.Arena.Pool;
+using Rockfall.Engine.Hosting;
+using Rockfall.Engine.Rendering;
+using Rockfall.Engine.Scenes;
+using Rockfall.Engine.Tweens;
+
+namespace Rockfall.Content.PoolObjects;
+
+/// <summary>"PoolObjects/StoneBreak": chunks and grit in the stone's palette, and a flash.</summary>
+public sealed class StoneBreakTemplate : PoolObjectTemplate<StoneBreak>
+{
+    public override string Path => "PoolObjects/StoneBreak";
+
+    protected override StoneBreak BuildElement(SceneObject root, PoolContainer container)
+    {
+        var effect = new StoneBreak
+        {
+            Tweens = container.Resolve<TweenRunner>(),
+            Pool = container.Resolve<PoolsManager>(),
+            Random = container.Resolve<IRandom>(),
+            _particles = new[]
+            {
+                EffectLooks.Particles(root, "Chunks", EffectLooks.Chunks, 32),
+                EffectLooks.Particles(root, "Grit", EffectLooks.Grit, 32),
+            },
+            _flash = EffectLooks.Particles(root, "Flash", EffectLooks.Flash, 2, EffectLooks.EffectOrder + 1),
+        };
+        return root.AddComponent(effect);
+    }
+}

@@ -1,0 +1,55 @@
+using Rockfall.Arena.Camera;
+using Rockfall.Arena.Coins;
+using Rockfall.Arena.Pool;
+using Rockfall.Configs;
+using Rockfall.Engine.Hosting;
+using Rockfall.Engine.Scenes;
+
+namespace Rockfall.Content.SceneManagers;
+
+/// <summary>"SceneManagers/MainCamera": the camera's object with its states and shake, and the pick-up texts' canvas riding on it.</summary>
+public static class MainCameraTemplate
+{
+    public const string TemplatePath = "SceneManagers/MainCamera";
+
+    /// <summary>Reads content/config/MainCamera.json; a fault stops start-up like any other content fault.</summary>
+    public static CameraConfig Load(string configDirectory)
+    {
+        return (CameraConfig)GameConfigsLoader.LoadFile(System.IO.Path.Combine(configDirectory, CameraConfig.FileName), typeof(CameraConfig));
+    }
+
+    /// <summary>Builds the camera in the active scene; it starts where the game state puts it.</summary>
+    public static CameraMain Build(SceneManager scenes, EngineRuntime engine, CameraConfig config, PoolsManager pool)
+    {
+        var root = scenes.CreateObject("MainCamera");
+        root.SetActive(false);
+        var start = config.States.Find(s => s.State == CameraGameState.Game) ?? config.States[0];
+        root.Transform.Position = start.position;
+
+        var main = new CameraMain { Tweens = engine.Tweens };
+        foreach (var state in config.States)
+            main.States.Add(new CameraState(state));
+        main.Construct(engine.Camera, engine.Loop);
+        root.AddComponent(main);
+
+        var shake = new CamShake
+        {
+            camShakeX = config.camShakeX,
+            camShakeY = config.camShakeY,
+            camShakeZ = config.camShakeZ,
+            multiplier = config.multiplier,
+            randomize = config.randomize,
+            duraton = config.duraton,
+            maxStoneMassShake = config.maxStoneMassShake,
+        };
+        shake.Construct(main, engine.Random);
+        root.AddComponent(shake);
+
+        var canvas = new CoinPickedUpCanvas();
+        canvas.Construct(pool, engine.Camera);
+        scenes.CreateObject("CoinPickedUpCanvas", root.Transform).AddComponent(canvas);
+
+        root.SetActive(true);
+        return main;
+    }
+}

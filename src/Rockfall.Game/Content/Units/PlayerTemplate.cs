@@ -1,0 +1,129 @@
+using System.Numerics;
+using Rockfall.Arena.Cannons;
+using Rockfall.Arena.Player;
+using Rockfall.Configs;
+using Rockfall.Content.PoolObjects;
+using Rockfall.Engine.Physics;
+using Rockfall.Engine.Rendering;
+using Rockfall.Engine.Scenes;
+using Rockfall.Standins;
+
+namespace Rockfall.Content.Units;
+
+/// <summary>
+/// "Units/Player": the cannon cart. A rounded body with a darker skirt and a light stripe, a barrel on top that
+/// kicks back while firing with a flash at its mouth, and two spoked wheels that roll as the cart moves.
+/// </summary>
+public static class PlayerTemplate
+{
+    public const string TemplatePath = "Units/Player";
+
+    private static readonly Color BodyColor = Color.HexOrThrow("#FF7A45");
+    private static readonly Color SkirtColor = Color.HexOrThrow("#D9542B");
+    private static readonly Color StripeColor = Color.HexOrThrow("#FFC4A3");
+    private static readonly Color BarrelColor = Color.HexOrThrow("#3D4A6B");
+    private static readonly Color BarrelRimColor = Color.HexOrThrow("#5D6C92");
+    private static readonly Color TyreColor = Color.HexOrThrow("#2B2D42");
+    private static readonly Color HubColor = Color.HexOrThrow("#C9CCD6");
+
+    /// <summary>Builds the unit in the active scene, switched on once every part and service is in place.</summary>
+    public static Player Build(SceneManager scenes, UnitServices services, PlayerUnitConfig config, PhysicsWorld physics)
+    {
+        var root = scenes.CreateObject("Player");
+        root.SetActive(false);
+        root.Transform.Position = config.position;
+        root.AddComponent(new Rigidbody2D(physics) { BodyType = PhysicsBodyType.Kinematic, GravityScale = 0f });
+        var collider = root.AddComponent(new BoxCollider2D { Size = new Vector2(1.2f, 0.8f), IsTrigger = true });
+
+        // Body
+        var bodyObject = Child(root, "Base");
+        var body = Sprite(bodyObject, TextureKeys.Rounded, new Vector2(1.34f, 0.56f), BodyColor, 4);
+        var skirt = Child(bodyObject, "Skirt");
+        skirt.Transform.LocalPosition = new Vector2(0f, -0.17f);
+        Sprite(skirt, TextureKeys.Rounded, new Vector2(1.34f, 0.22f), SkirtColor, 5);
+        var stripe = Child(bodyObject, "Stripe");
+        stripe.Transform.LocalPosition = new Vector2(0f, 0.12f);
+        Sprite(stripe, TextureKeys.Rounded, new Vector2(1.0f, 0.08f), StripeColor, 6);
+
+        // Barrel, drawn behind the body so it seems to rise out of it
+        var barrel = Child(bodyObject, "Barrel");
+        barrel.Transform.LocalPosition = new Vector2(0f, 0.42f);
+        Sprite(barrel, TextureKeys.Rounded, new Vector2(0.3f, 0.62f), BarrelColor, 2);
+        var rim = Child(barrel, "Rim");
+        rim.Transform.LocalPosition = new Vector2(0f, 0.26f);
+        Sprite(rim, TextureKeys.Rounded, new Vector2(0.38f, 0.12f), BarrelRimColor, 3);
+        var flashObject = Child(root, "Flash");
+        flashObject.Transform.LocalPosition = config.MainCannon.effect;
+        var flash = Sprite(flashObject, TextureKeys.Spark, new Vector2(0.7f), new Color(1f, 0.93f, 0.6f, 0f), 7);
+
+        var animator = new CartAnimator { barrel = barrel.Transform, flash = flash };
+        bodyObject.AddComponent(animator);
+        var playerBase = new PlayerBase { baseSprite = body };
+        playerBase.Construct(services.Storage);
+        bodyObject.AddComponent(playerBase);
+
+        // Wheels ride on the root, so they roll by the cart's own travel
+        var wheels = new Wheel[2];
+        for (int i = 0; i < wheels.Length; i++)
+        {
+            var wheelObject = Child(root, i == 0 ? "WheelLeft" : "WheelRight");
+            wheelObject.Transform.LocalPosition = new Vector2(i == 0 ? -0.42f : 0.42f, -0.3f);
+            var tyre = Sprite(wheelObject, TextureKeys.Circle, new Vector2(0.44f), TyreColor, 8);
+            var spoke = Child(wheelObject, "Spoke");
+            Sprite(spoke, TextureKeys.White, new Vector2(0.06f, 0.34f), HubColor, 9);
+            var crossSpoke = Child(wheelObject, "CrossSpoke");
+            Sprite(crossSpoke, TextureKeys.White, new Vector2(0.34f, 0.06f), HubColor, 9);
+            var hub = Child(wheelObject, "Hub");
+            Sprite(hub, TextureKeys.Circle, new Vector2(0.16f), HubColor, 10);
+            wheels[i] = wheelObject.AddComponent(new Wheel { wheelSprite = tyre });
+        }
+
+        // Cannons: the main muzzle above the barrel, side muzzles on the cart's shoulders
+        var cannonsObject = Child(root, "Cannons");
+        var main = Cannon(cannonsObject, "Main", config.MainCannon);
+        var sides = new CannonSettings?[config.SideCannons.Length];
+        for (int i = 0; i < sides.Length; i++)
+            sides[i] = Cannon(cannonsObject, "Side" + i, config.SideCannons[i]);
+        var cannons = new CannonsModule();
+        cannons.Configure(main, sides, config.bulletsDelayConfig);
+        cannonsObject.AddComponent(cannons);
+
+        Child(root, "ForceField").AddComponent<ForceFieldModule>();
+        Child(root, "Missiles").AddComponent<MisslesModule>();
+        root.AddComponent(new PlayerViewModule { playerBase = playerBase, wheels = wheels });
+
+        var player = new Player { Tweens = services.Tweens, shootDelay = config.shootDelay };
+        root.AddComponent(player);
+        player.Construct(services, collider, config.MoveSettings);
+        root.SetActive(true);
+        return player;
+    }
+
+    private static CannonSettings Cannon(SceneObject parent, string name, CannonConfig config)
+    {
+        var muzzle = Child(parent, name + "Muzzle");
+        muzzle.Transform.LocalPosition = config.muzzle;
+        muzzle.Transform.LocalRotation = config.rotation;
+        var effect = Child(parent, name + "Effect");
+        effect.Transform.LocalPosition = config.effect;
+        return new CannonSettings
+        {
+            BulletPosition = muzzle.Transform,
+            EffectPosition = effect.Transform,
+            BulletsDistance = config.BulletsDistance,
+            MaxBulletsInLine = config.MaxBulletsInLine,
+        };
+    }
+
+    private static SceneObject Child(SceneObject parent, string name) => parent.Manager.CreateObject(name, parent.Transform);
+
+    private static SpriteRenderer Sprite(SceneObject on, string texture, Vector2 size, Color color, int order)
+    {
+        var sprite = on.AddComponent<SpriteRenderer>();
+        sprite.TextureKey = texture;
+        sprite.Size = size;
+        sprite.Color = color;
+        sprite.SortingOrder = ArenaOrders.Cart + order;
+        return sprite;
+    }
+}

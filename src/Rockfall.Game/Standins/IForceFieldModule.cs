@@ -1,0 +1,8 @@
+using Rockfall.Arena.Player;
+
+namespace Rockfall.Standins;
+
+/// <summary>Stands in for the force field module's interface until the skills are built.</summary>
+public interface IForceFieldModule : IUnitModule
+{
+}

@@ -1,0 +1,8 @@
+using Rockfall.Arena.Player;
+
+namespace Rockfall.Standins;
+
+/// <summary>Stands in for the missile module's interface until the skills are built.</summary>
+public interface IMisslesModule : IUnitModule
+{
+}

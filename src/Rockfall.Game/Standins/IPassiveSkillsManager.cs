@@ -1,0 +1,11 @@
+using Rockfall.Arena.Player;
+
+namespace Rockfall.Standins;
+
+/// <summary>Stands in for the passive skills manager's interface until the skills are built: what the unit calls.</summary>
+public interface IPassiveSkillsManager : IDisposable
+{
+    bool IsRunning { get; set; }
+
+    void Init(IUnit unit);
+}

@@ -1,0 +1,8 @@
+using Rockfall.Engine.Scenes;
+
+namespace Rockfall.Standins;
+
+/// <summary>Stands in for the missile module on the cart: fires nothing yet.</summary>
+public sealed class MisslesModule : Behaviour, IMisslesModule
+{
+}

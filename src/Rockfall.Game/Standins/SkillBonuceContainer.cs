@@ -1,0 +1,11 @@
+using Rockfall.Engine.Scenes;
+
+namespace Rockfall.Standins;
+
+/// <summary>Stands in for a skill pickup until the skill generator is built: counts its pick-ups.</summary>
+public sealed class SkillBonuceContainer : Behaviour
+{
+    public int PickedUpCount { get; private set; }
+
+    public void OnPickedUp() => PickedUpCount++;
+}

@@ -1,0 +1,192 @@
+using System.Numerics;
+using Rockfall.Arena.Pool;
+using Rockfall.Content;
+using Rockfall.Content.PoolObjects;
+using Rockfall.Engine.Hosting;
+using Rockfall.Engine.Loop;
+using Rockfall.Engine.Scenes;
+using Rockfall.Engine.Tweens;
+
+namespace Rockfall.Tests.Arena.Pool;
+
+[Collection("Scene")]
+public sealed class PoolTests : IDisposable
+{
+    private readonly HeadlessHost _host = new(seed: 3);
+    private readonly TweenRunner _tweens = new();
+    private readonly PoolsManager _pool;
+
+    public PoolTests()
+    {
+        _host.Loop.AddFrameSystem(_tweens);
+        var registry = new TemplateRegistry()
+            .Add("PoolObjects/Probe A", new ProbeTemplate("PoolObjects/Probe A"))
+            .Add("PoolObjects/Probe B", new ProbeTemplate("PoolObjects/Probe B"))
+            .Add("PoolObjects/Timed", new TimedTemplate())
+            .Add("Ui/NotPooled", new ProbeTemplate("Ui/NotPooled"));
+        var container = new PoolContainer().Bind(_tweens);
+        _pool = new PoolsManager(_host.Scenes, registry, container, _host.Runtime.Random);
+        _pool.Initialize();
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void TwoTemplatesOfOneTypeMakeOnePoolBuildingFromEither()
+    {
+        Assert.Equal(2, _pool.Pools.Count);
+        Assert.Equal(2, _pool.GetPool(typeof(Probe)).ElementPrefabs.Count);
+
+        var names = new HashSet<string>();
+        for (int i = 0; i < 40; i++)
+            names.Add(_pool.RetrieveElement<Probe>().SceneObject.Name);
+
+        Assert.Equal(new HashSet<string> { "PoolObjects/Probe A", "PoolObjects/Probe B" }, names);
+        Assert.Equal("pool.Probe", _pool.GetPool(typeof(Probe)).Holder.Name);
+    }
+
+    [Fact]
+    public void PreCreateRunsBeforeActivationAndHooksRunInOrder()
+    {
+        var probe = _pool.RetrieveElement<Probe>(p => p.SetPosition(new Vector2(2f, 3f)));
+
+        Assert.Equal(new Vector2(2f, 3f), probe.PositionOnEnable);
+        Assert.Equal(new[] { "Awake", "OnEnable", "Subscribe", "OnRetrieved" }, probe.Calls);
+
+        probe.Calls.Clear();
+        _pool.ReturnElement(probe);
+        Assert.Equal(new[] { "Unsubscribe", "OnReturned", "OnSwitchedOff" }, probe.Calls);
+        Assert.False(probe.SceneObject.ActiveSelf);
+        Assert.Contains(probe, _pool.GetPool(typeof(Probe)).InactiveElements);
+    }
+
+    [Fact]
+    public void ReturnedElementsAreReusedInsteadOfBuilt()
+    {
+        var first = _pool.RetrieveElement<Probe>();
+        _pool.ReturnElement(first);
+        var again = _pool.RetrieveElement<Probe, int>(static (p, n) => p.Tag = n, 7);
+
+        Assert.Same(first, again);
+        Assert.Equal(7, again.Tag);
+        Assert.Equal(1, first.AwakeCount);
+    }
+
+    [Fact]
+    public void ReturnAllTakesBackEveryActiveElementAndTheyAreHandedOutAgain()
+    {
+        var a = _pool.RetrieveElement<Probe>();
+        var b = _pool.RetrieveElement<Probe>();
+        var moved = _host.Scenes.CreateObject("elsewhere");
+        b.Transform.SetParent(moved.Transform);
+
+        _pool.ReturnElements<Probe>();
+
+        Assert.Empty(_pool.GetActiveElements<Probe>());
+        Assert.False(a.SceneObject.ActiveSelf);
+        Assert.Same(_pool.GetPool(typeof(Probe)).Holder.Transform, b.Transform.Parent);
+        var reused = _pool.RetrieveElement<Probe>();
+        Assert.True(reused == a || reused == b);
+    }
+
+    [Fact]
+    public void ElementsSurviveASceneLoad()
+    {
+        _host.Scenes.Register("Next", _ => { });
+        var probe = _pool.RetrieveElement<Probe>();
+        _host.Scenes.LoadScene("Next");
+        _host.RunFrame();
+
+        Assert.False(probe.SceneObject.IsDestroyed);
+        Assert.True(probe.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void ATypeWithoutTemplateHasNoPool()
+    {
+        Assert.Throws<KeyNotFoundException>(() => _pool.RetrieveElement<Orphan>());
+    }
+
+    [Fact]
+    public void ReturningATimedEffectEarlyKillsItsTimerAndTheNextUseStartsAFreshOne()
+    {
+        var effect = _pool.RetrieveElement<Timed>();
+        RunSeconds(0.6);
+        _pool.ReturnElement(effect);
+        RunSeconds(0.6);
+        Assert.Equal(0, effect.SelfReturns);
+
+        var again = _pool.RetrieveElement<Timed>();
+        Assert.Same(effect, again);
+        RunSeconds(0.9);
+        Assert.True(again.SceneObject.ActiveSelf, "a fresh timer of 1 s has not run out after 0.9 s");
+        RunSeconds(0.2);
+        Assert.Equal(1, again.SelfReturns);
+        Assert.False(again.SceneObject.ActiveSelf);
+    }
+
+    private void RunSeconds(double seconds) => _host.RunFrames((int)Math.Round(seconds / HeadlessHost.FrameTime));
+
+    private sealed class Probe : PoolableElement
+    {
+        public readonly List<string> Calls = new();
+        public Vector2 PositionOnEnable;
+        public int AwakeCount;
+        public int Tag;
+
+        protected override void Awake()
+        {
+            AwakeCount++;
+            Calls.Add("Awake");
+        }
+
+        protected override void OnEnable()
+        {
+            PositionOnEnable = Transform.Position;
+            Calls.Add("OnEnable");
+        }
+
+        public override void Subscribe() => Calls.Add("Subscribe");
+        public override void Unsubscribe() => Calls.Add("Unsubscribe");
+        public override void OnRetrieved() => Calls.Add("OnRetrieved");
+        public override void OnReturned() => Calls.Add("OnReturned");
+        protected override void OnSwitchedOff() => Calls.Add("OnSwitchedOff");
+    }
+
+    private sealed class Orphan : PoolableElement
+    {
+    }
+
+    private sealed class Timed : PoolableElement
+    {
+        private Action? _returnSelf;
+        public PoolsManager Pool = null!;
+        public int SelfReturns;
+
+        public override void OnRetrieved()
+        {
+            _returnSelf ??= () =>
+            {
+                SelfReturns++;
+                Pool.ReturnElement(this);
+            };
+            Sequence(Delay(1f), OnFinish(_returnSelf));
+        }
+    }
+
+    private sealed class ProbeTemplate(string path) : PoolObjectTemplate<Probe>
+    {
+        public override string Path => path;
+
+        protected override Probe BuildElement(SceneObject root, PoolContainer container) =>
+            root.AddComponent(new Probe { Tweens = container.Resolve<TweenRunner>() });
+    }
+
+    private sealed class TimedTemplate : PoolObjectTemplate<Timed>
+    {
+        public override string Path => "PoolObjects/Timed";
+
+        protected override Timed BuildElement(SceneObject root, PoolContainer container) =>
+            root.AddComponent(new Timed { Tweens = container.Resolve<TweenRunner>(), Pool = container.Resolve<PoolsManager>() });
+    }
+}
