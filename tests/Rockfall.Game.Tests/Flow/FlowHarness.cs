@@ -53,6 +53,26 @@ public sealed class FlowHarness : IDisposable
             Runtime.Step(FrameTime);
     }
 
+    /// <summary>Steps frames until the condition holds, at most <paramref name="maxFrames"/>; false if it never did.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition())
+                return true;
+            Step();
+        }
+        return condition();
+    }
+
+    /// <summary>Runs the start-up until the first scene's first waiting state (the cover fades before the load).</summary>
+    public FlowHarness ToReady()
+    {
+        Assert.True(RunUntil(() => App.StateMachine.ActiveState is Rockfall.Flow.States.Level.GameReadyState or Rockfall.Flow.States.Demo.TutorialDemoState, 300),
+            "the first scene never became ready");
+        return this;
+    }
+
     public T Active<T>() where T : class => Assert.IsType<T>(App.StateMachine.ActiveState);
 
     public void Dispose()

@@ -3,7 +3,7 @@ using Rockfall.Arena.Pool;
 using Rockfall.Flow.Hub;
 using Rockfall.Progression.Session;
 using Rockfall.Progression.Wallet;
-using Rockfall.Standins;
+using Rockfall.Ui.Hud;
 
 namespace Rockfall.Arena.Coins;
 
@@ -45,7 +45,7 @@ public sealed class CoinsManager : IDisposable
         Events.LevelComplete += _onLevelComplete;
         var amount = _session.ResourceStorage.GetResourceAmount(ResourcesList.coinsCount);
         _watch = Observable.EveryValueChanged(amount, static a => a.CurrentValue, _frames)
-            .Subscribe(_viewModel, static (coins, vm) => vm.Coins.Value = coins);
+            .Subscribe(_viewModel, static (coins, vm) => vm.SetCoins(coins));
     }
 
     public void Dispose()

@@ -68,8 +68,8 @@ public sealed class ScoreManager : IDisposable
 
     private void Publish()
     {
-        _bestScore.Score.Value = BestScore;
-        _scorePanel.IsBest.Value = IsNewBest;
-        _scorePanel.Score.Value = CurrentScore;
+        _bestScore.SetScore(BestScore);
+        _scorePanel.SetIsBest(IsNewBest);
+        _scorePanel.SetScore(CurrentScore);
     }
 }

@@ -14,9 +14,14 @@ using Rockfall.Progression.Session;
 using Rockfall.Progression.Wallet;
 using Rockfall.Services;
 using Rockfall.Storage;
+using Rockfall.Content.Ui;
+using Rockfall.Engine.Ui;
+using Rockfall.Progression.Account;
 using Rockfall.Ui;
-using Rockfall.Standins;
+using Rockfall.Ui.Binding;
 using Rockfall.Ui.Hud;
+using Rockfall.Ui.Popups;
+using Rockfall.Ui.Screens;
 
 namespace Rockfall.Flow.Composition;
 
@@ -68,12 +73,16 @@ public sealed class ApplicationContext : IDisposable
     public IResourcesInSession ResourcesInSession { get; set; } = null!;
     public PoolContainer PoolServices { get; set; } = null!;
     public PoolsManager Pool { get; set; } = null!;
-    public ScorePanelViewModel ScorePanel { get; set; } = null!;
-    public BestScoreViewModel BestScore { get; set; } = null!;
-    public CollectedCoinsViewModel CollectedCoins { get; set; } = null!;
     public SceneLoader SceneLoader { get; set; } = null!;
     public IAssetsFactory AssetsFactory { get; set; } = null!;
     public IMissionsService Missions { get; set; } = null!;
+
+    /// <summary>What views need of the engine (tweens, frames), and the root their canvases join.</summary>
+    public ViewContext UiContext { get; set; } = null!;
+    public UiRoot UiRoot { get; set; } = null!;
+    public PopupManager Popups { get; set; } = null!;
+    public IAccountLevel AccountLevel { get; set; } = null!;
+    public ViewModelsProvider ViewModels { get; set; } = null!;
     public IScreenManager Screens { get; set; } = null!;
     public IResourcesInSessionReceiver ResourcesReceiver { get; set; } = null!;
     public IGameStatesFactory StatesFactory { get; set; } = null!;
@@ -84,6 +93,18 @@ public sealed class ApplicationContext : IDisposable
     public IBackgroundManager? BackgroundManager { get; set; }
     public ISoundManager? SoundManager { get; set; }
     public IFadeScreen? FadeScreen { get; set; }
+
+    /// <summary>The interface templates' view of this composition.</summary>
+    public UiServices UiServices() => new()
+    {
+        View = UiContext,
+        Root = UiRoot,
+        Models = ViewModels,
+        Storage = GameStorage,
+        AccountLevel = AccountLevel,
+        Configs = ConfigProvider,
+        Sound = () => SoundManager,
+    };
 
     /// <summary>Disposed in reverse order when the application ends.</summary>
     public T Own<T>(T service) where T : IDisposable

@@ -5,13 +5,16 @@ using Rockfall.Arena.Stones;
 using Rockfall.Configs;
 using Rockfall.Content;
 using Rockfall.Content.PoolObjects;
+using Rockfall.Content.Ui;
 using Rockfall.Flow.Scenes;
 using Rockfall.Flow.States;
 using Rockfall.Progression.Session;
 using Rockfall.Progression.Wallet;
 using Rockfall.Standins;
 using Rockfall.Storage;
+using Rockfall.Ui.Binding;
 using Rockfall.Ui.Hud;
+using Rockfall.Ui.Screens;
 
 namespace Rockfall.Flow.Composition;
 
@@ -65,12 +68,30 @@ public sealed class BootstrapInstaller
         InstallPool(app);
 
         app.SceneLoader = new SceneLoader(app.CoroutineRunner, app.Scenes);
-        app.AssetsFactory = new AssetsFactory(app, () => new FadeScreen(), () => new BackgroundManager(), () => new SilentSoundManager());
+        app.AssetsFactory = new AssetsFactory(
+            app,
+            () => FadeScreenTemplate.Create(app.UiContext, app.UiRoot, app.ConfigProvider, app.CoroutineRunner, app.Clock),
+            () => new BackgroundManager(),
+            () => new SilentSoundManager());
+
+        app.UiContext = new ViewContext(app.Engine.Tweens, app.FrameProvider);
+        app.UiRoot = app.Engine.Ui;
+        app.Popups = PopupLayerTemplate.Create(app.UiRoot);
+        app.AccountLevel = app.Own(new AccountLevel(app.ConfigProvider.Get<LevelExperienceSettings>()));
         app.Missions = app.Own(new MissionsService());
-        app.ScorePanel = app.Own(new ScorePanelViewModel());
-        app.BestScore = app.Own(new BestScoreViewModel());
-        app.CollectedCoins = app.Own(new CollectedCoinsViewModel());
-        app.Screens = new ScreensManager();
+
+        var models = app.ViewModels = new ViewModelsProvider();
+        models.Bind(new ResourcesRectModel());
+        models.Bind(app.Own(new BestScoreViewModel()));
+        models.Bind(app.Own(new LevelProgressViewModel()));
+        models.Bind(app.Own(new ScorePanelViewModel()));
+        models.Bind(app.Own(new CollectedCoinsViewModel()));
+        models.Bind(new DemoScreenModel());
+        models.Bind(new MainScreenModel());
+        models.Bind(new GameScreenModel());
+        models.Bind(app.Own(new LevelCompleteScreenModel()));
+        models.Bind(app.Own(new LevelFailedScreenModel()));
+        app.Screens = new ScreensManager(models);
         app.ResourcesReceiver = new ResourcesInSessionReceiver(app.ResourcesInSession, app.GameStorage);
 
         app.StatesFactory = new GameStatesFactory(app);

@@ -7,6 +7,8 @@ using Rockfall.Engine.Scenes;
 using Rockfall.Flow.Scenes;
 using Rockfall.Standins;
 using Rockfall.Stats;
+using Rockfall.Ui.Hud;
+using Rockfall.Content.Ui;
 
 namespace Rockfall.Flow.Composition;
 
@@ -30,8 +32,8 @@ public sealed class ManagersInstaller
             new StoneGenerator(app.Pool, levels, app.GameStorage, app.ConfigProvider, engine.Random, engine.TimeProvider),
             s => s.Initialize());
         composition.Bind(new LevelProgressManager(generator, levels), s => s.Initialize());
-        composition.Bind(new ScoreManager(app.GameStorage, app.ScorePanel, app.BestScore), s => s.Initialize());
-        composition.Bind(new CoinsManager(app.Pool, app.CollectedCoins, app.ResourcesInSession, app.FrameProvider), s => s.Initialize());
+        composition.Bind(new ScoreManager(app.GameStorage, app.ViewModels.GetView<ScorePanelViewModel>(), app.ViewModels.GetView<BestScoreViewModel>()), s => s.Initialize());
+        composition.Bind(new CoinsManager(app.Pool, app.ViewModels.GetView<CollectedCoinsViewModel>(), app.ResourcesInSession, app.FrameProvider), s => s.Initialize());
 
         var stats = StatsManager.CreateDefault();
         var skills = composition.Bind(new PassiveSkillsManager());
@@ -49,6 +51,7 @@ public sealed class ManagersInstaller
             Clock = app.Clock,
         }, app.ConfigProvider.Get<Configs.PlayerUnitConfig>()!, engine.Physics);
 
+        composition.Bind(GameHudTemplate.Create(app.UiServices()));
         composition.Bind(new GameSceneInitializer(app.Game), s => s.Initialize());
         return composition;
     }

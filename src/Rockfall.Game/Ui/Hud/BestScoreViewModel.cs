@@ -1,11 +1,16 @@
 using R3;
+using Rockfall.Ui.Binding;
 
 namespace Rockfall.Ui.Hud;
 
-/// <summary>The best score of any single level.</summary>
-public sealed class BestScoreViewModel : IDisposable
+/// <summary>The best score reached in one level.</summary>
+public sealed class BestScoreViewModel : IViewModel, IDisposable
 {
-    public readonly ReactiveProperty<int> Score = new(0);
+    private readonly ReactiveProperty<int> _score = new();
 
-    public void Dispose() => Score.Dispose();
+    public ReadOnlyReactiveProperty<int> Score => _score;
+
+    public void SetScore(int score) => _score.Value = score;
+
+    public void Dispose() => _score.Dispose();
 }

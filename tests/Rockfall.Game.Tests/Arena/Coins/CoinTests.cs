@@ -6,6 +6,7 @@ using Rockfall.Flow.Hub;
 using Rockfall.Progression.Wallet;
 using Rockfall.Standins;
 using Rockfall.Ui.Formatting;
+using Rockfall.Ui.Hud;
 
 namespace Rockfall.Tests.Arena.Coins;
 
@@ -140,7 +141,7 @@ public sealed class CoinTests : IDisposable
         _arena.Host.RunFrames(1);
 
         Assert.Equal(7, SessionCoins);
-        Assert.Equal(7, vm.Coins.Value);
+        Assert.Equal(7, vm.Coins.CurrentValue);
         Assert.Equal(0, LyingCoins);
     }
 

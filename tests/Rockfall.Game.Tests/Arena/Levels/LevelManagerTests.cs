@@ -143,22 +143,22 @@ public sealed class LevelManagerTests : IDisposable
         _storage.Set(ResourcesList.scoreInOneGame, 5);
         using var score = new ScoreManager(_storage, panel, best);
         score.Initialize();
-        Assert.Equal(5, best.Score.Value);
+        Assert.Equal(5, best.Score.CurrentValue);
 
         Events.PreGameStarted.Call();
         Events.BulletHitStone.Call(3f);
-        Assert.False(panel.IsBest.Value);
+        Assert.False(panel.IsBest.CurrentValue);
         Events.BulletHitStone.Call(4.9f);
 
-        Assert.Equal(7, panel.Score.Value);
-        Assert.True(panel.IsBest.Value);
-        Assert.Equal(7, best.Score.Value);
+        Assert.Equal(7, panel.Score.CurrentValue);
+        Assert.True(panel.IsBest.CurrentValue);
+        Assert.Equal(7, best.Score.CurrentValue);
         Assert.Equal(7, _storage.Get(ResourcesList.scoreInOneGame));
 
         Events.PreGameStarted.Call();
-        Assert.Equal(0, panel.Score.Value);
-        Assert.False(panel.IsBest.Value);
-        Assert.Equal(7, best.Score.Value);
+        Assert.Equal(0, panel.Score.CurrentValue);
+        Assert.False(panel.IsBest.CurrentValue);
+        Assert.Equal(7, best.Score.CurrentValue);
     }
 
     private LevelManager Manager(LevelsConfig? config = null)
