@@ -89,7 +89,8 @@ internal static class DesktopGame
                 {
                     if (options.NoDemo)
                         services.enableDemo = false;
-                });
+                },
+                store: store);
 
             int code = host != null ? host.Run() : RunHeadless(runtime, options);
             store.Flush();

@@ -55,6 +55,18 @@ public sealed class FlowHarness : IDisposable
 
     public T Active<T>() where T : class => Assert.IsType<T>(App.StateMachine.ActiveState);
 
+    /// <summary>Steps frames until the condition holds, failing after <paramref name="limit"/> frames.</summary>
+    public void StepUntil(Func<bool> condition, int limit = 600)
+    {
+        for (int i = 0; i < limit; i++)
+        {
+            if (condition())
+                return;
+            Step();
+        }
+        Assert.True(condition(), "The condition did not hold within " + limit + " frames");
+    }
+
     public void Dispose()
     {
         App?.Dispose();

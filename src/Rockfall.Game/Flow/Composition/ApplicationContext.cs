@@ -12,8 +12,11 @@ using Rockfall.Progression.Rewards;
 using Rockfall.Progression.Session;
 using Rockfall.Progression.Wallet;
 using Rockfall.Services;
+using Rockfall.Stats.Upgrades;
 using Rockfall.Storage;
 using Rockfall.Ui;
+using Rockfall.Ui.Flying;
+using Rockfall.Ui.Upgrades;
 
 namespace Rockfall.Flow.Composition;
 
@@ -43,6 +46,9 @@ public sealed class ApplicationContext : IDisposable
     public EngineRuntime Engine { get; set; } = null!;
 
     public IEncryptedPreferences Preferences { get; }
+
+    /// <summary>The store under <see cref="Preferences"/>, when the host has one: asked to write after purchases and rewards.</summary>
+    public IPreferencesStore? Store { get; set; }
     public FrameProvider FrameProvider { get; }
     public IFrameClock Clock { get; }
     public ISceneSwitcher Scenes { get; }
@@ -54,6 +60,7 @@ public sealed class ApplicationContext : IDisposable
     public ICloudKitService CloudKit { get; set; } = null!;
     public IRemoteDataService RemoteData { get; set; } = null!;
     public IAnalyticService Analytics { get; set; } = null!;
+    public IReviewService Review { get; set; } = null!;
     public IDemoStatus DemoStatus { get; set; } = null!;
 
     // BootstrapInstaller
@@ -63,11 +70,16 @@ public sealed class ApplicationContext : IDisposable
     public IntResourcesService ResourcesService { get; set; } = null!;
     public IGameStorage GameStorage { get; set; } = null!;
     public IResourcesInSession ResourcesInSession { get; set; } = null!;
+    public SaveRequest SaveRequest { get; set; } = null!;
     public SceneLoader SceneLoader { get; set; } = null!;
     public IAssetsFactory AssetsFactory { get; set; } = null!;
+    public IUpgradeService Upgrades { get; set; } = null!;
     public IMissionsService Missions { get; set; } = null!;
+    public UpgradeViewModel UpgradeViewModel { get; set; } = null!;
+    public MovedResourcesPanelViewModel MovedResourcesPanel { get; set; } = null!;
     public IScreenManager Screens { get; set; } = null!;
     public IResourcesInSessionReceiver ResourcesReceiver { get; set; } = null!;
+    public IBonusResourceService BonusResource { get; set; } = null!;
     public IGameStatesFactory StatesFactory { get; set; } = null!;
     public GameStateMachine StateMachine { get; set; } = null!;
     public Game Game { get; set; } = null!;

@@ -19,13 +19,15 @@ public static class ApplicationStart
         IEncryptedPreferences preferences,
         string configDirectory,
         Action<ServicesInstaller>? adjust = null,
-        Action<ApplicationContext>? afterServices = null)
+        Action<ApplicationContext>? afterServices = null,
+        IPreferencesStore? store = null)
     {
         var scenes = new EngineSceneSwitcher(engine.Scenes);
         var app = Run(configDirectory, preferences, engine.FrameProvider, new LoopFrameClock(engine.Loop), scenes,
             new EngineCoroutineRunner(engine.Routines), adjust, a =>
             {
                 a.Engine = engine;
+                a.Store = store;
                 a.Own(scenes);
                 SceneCompositions.Register(engine.Scenes, a);
                 afterServices?.Invoke(a);

@@ -4,7 +4,10 @@ using Rockfall.Flow.States;
 using Rockfall.Progression.Session;
 using Rockfall.Progression.Wallet;
 using Rockfall.Standins;
+using Rockfall.Stats.Upgrades;
 using Rockfall.Storage;
+using Rockfall.Ui.Flying;
+using Rockfall.Ui.Upgrades;
 
 namespace Rockfall.Flow.Composition;
 
@@ -37,12 +40,19 @@ public sealed class BootstrapInstaller
         app.ResourcesService = wallet;
         app.GameStorage = new GameStorage(wallet, app.Preferences);
         app.ResourcesInSession = app.Own(new ResourcesInSession());
+        app.SaveRequest = new SaveRequest(app.Store, app.FrameProvider);
 
         app.SceneLoader = new SceneLoader(app.CoroutineRunner, app.Scenes);
         app.AssetsFactory = new AssetsFactory(app, () => new FadeScreen(), () => new BackgroundManager(), () => new SilentSoundManager());
+        app.Upgrades = new UpgradePlayerService(app.GameStorage, app.ConfigProvider, () => app.SoundManager, app.SaveRequest);
         app.Missions = app.Own(new MissionsService());
+        app.UpgradeViewModel = app.Own(new UpgradeViewModel());
+        app.MovedResourcesPanel = new MovedResourcesPanelViewModel();
         app.Screens = new ScreensManager();
-        app.ResourcesReceiver = new ResourcesInSessionReceiver(app.ResourcesInSession, app.GameStorage);
+        // Until the counters register their rectangles, everything moves home without images.
+        app.ResourcesReceiver = new ResourcesInSessionReceiver(app.ResourcesInSession, app.GameStorage, app.CoroutineRunner,
+            app.Clock, app.ConfigProvider, _ => null, app.MovedResourcesPanel, app.SaveRequest);
+        app.BonusResource = new BonusResourceService(ResourcesList.coinsCount, app.Ads, app.ResourcesInSession, app.Analytics);
 
         app.StatesFactory = new GameStatesFactory(app);
         app.StateMachine = new GameStateMachine(app.StatesFactory, app.CoroutineRunner, wallet);

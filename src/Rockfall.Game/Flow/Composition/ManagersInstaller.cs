@@ -1,5 +1,6 @@
 using Rockfall.Engine.Scenes;
 using Rockfall.Flow.Scenes;
+using Rockfall.Ui.Upgrades;
 
 namespace Rockfall.Flow.Composition;
 
@@ -14,6 +15,8 @@ public sealed class ManagersInstaller
     {
         var composition = new SceneComposition(app);
         ArenaScenery.Build(app, scene);
+        composition.Bind(new UpgradeViewProvider(app.Upgrades, app.UpgradeViewModel, app.ConfigProvider, app.GameStorage,
+            app.Ads, app.Review, app.Analytics, () => null), p => p.Initialize());
         composition.Bind(new GameSceneInitializer(app.Game), s => s.Initialize());
         return composition;
     }

@@ -48,9 +48,8 @@ public sealed class LevelCycleTests : IDisposable
         Events.LevelComplete.Call();
         _flow.Active<LevelCompleteState>();
         Assert.Equal(LevelState.Complete, Storage.LevelState);
-        _flow.Step();
+        _flow.StepUntil(() => _flow.App.StateMachine.ActiveState is LoadGameState);
 
-        _flow.Active<LoadGameState>();
         Assert.Equal(coins, Storage.Get(ResourcesList.coinsCount));
         Assert.Equal(2, Storage.Get(ResourcesList.currentLevel));
         Assert.False(_flow.App.ResourcesInSession.HasResources);
@@ -86,9 +85,8 @@ public sealed class LevelCycleTests : IDisposable
 
         Events.PlayerDied.Call();
         _flow.Active<LevelFailedState>();
-        _flow.Step();
+        _flow.StepUntil(() => _flow.App.StateMachine.ActiveState is LoadGameState);
 
-        _flow.Active<LoadGameState>();
         Assert.Equal(exp, Storage.Get(ResourcesList.totalAccountExperience));
         Assert.Equal(0, Storage.Get(ResourcesList.coinsCount));
     }
