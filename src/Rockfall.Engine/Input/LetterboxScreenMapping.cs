@@ -1,20 +1,23 @@
 using System.Numerics;
+using Rockfall.Engine.Rendering;
 
 namespace Rockfall.Engine.Input;
 
 /// <summary>The virtual screen scaled to fit the window, centred with bars: scale = min(w / vw, h / vh).</summary>
 public sealed class LetterboxScreenMapping : IScreenMapping
 {
-    public const float VirtualWidth = 1080f;
-    public const float VirtualHeight = 1920f;
+    public const float VirtualWidth = VirtualScreen.Width;
+    public const float VirtualHeight = VirtualScreen.Height;
+
+    private Letterbox _fit;
 
     public LetterboxScreenMapping(float windowWidth, float windowHeight) => SetWindowSize(windowWidth, windowHeight);
 
     /// <summary>Window pixels per virtual pixel.</summary>
-    public float Scale { get; private set; }
+    public float Scale => _fit.Scale;
 
     /// <summary>Top-left corner of the virtual screen inside the window, in window pixels.</summary>
-    public Vector2 Offset { get; private set; }
+    public Vector2 Offset => _fit.Offset;
 
     /// <summary>Recomputes the fit after the window was resized.</summary>
     public void SetWindowSize(float windowWidth, float windowHeight)
@@ -26,12 +29,11 @@ public sealed class LetterboxScreenMapping : IScreenMapping
             windowWidth = VirtualWidth;
             windowHeight = VirtualHeight;
         }
-        Scale = MathF.Min(windowWidth / VirtualWidth, windowHeight / VirtualHeight);
-        Offset = new Vector2((windowWidth - VirtualWidth * Scale) / 2f, (windowHeight - VirtualHeight * Scale) / 2f);
+        _fit = Letterbox.Fit(windowWidth, windowHeight);
     }
 
-    public Vector2 WindowToVirtual(Vector2 windowPixel) => (windowPixel - Offset) / Scale;
+    public Vector2 WindowToVirtual(Vector2 windowPixel) => _fit.WindowToVirtual(windowPixel);
 
     /// <summary>The window pixel showing a virtual pixel.</summary>
-    public Vector2 VirtualToWindow(Vector2 virtualPixel) => virtualPixel * Scale + Offset;
+    public Vector2 VirtualToWindow(Vector2 virtualPixel) => _fit.VirtualToWindow(virtualPixel);
 }
