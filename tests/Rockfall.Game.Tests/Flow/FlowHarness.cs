@@ -53,19 +53,27 @@ public sealed class FlowHarness : IDisposable
             Runtime.Step(FrameTime);
     }
 
-    public T Active<T>() where T : class => Assert.IsType<T>(App.StateMachine.ActiveState);
-
-    /// <summary>Steps frames until the condition holds, failing after <paramref name="limit"/> frames.</summary>
-    public void StepUntil(Func<bool> condition, int limit = 600)
+    /// <summary>Steps frames until the condition holds, at most <paramref name="maxFrames"/>; false if it never did.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames)
     {
-        for (int i = 0; i < limit; i++)
+        for (int i = 0; i < maxFrames; i++)
         {
             if (condition())
-                return;
+                return true;
             Step();
         }
-        Assert.True(condition(), "The condition did not hold within " + limit + " frames");
+        return condition();
     }
+
+    /// <summary>Runs the start-up until the first scene's first waiting state (the cover fades before the load).</summary>
+    public FlowHarness ToReady()
+    {
+        Assert.True(RunUntil(() => App.StateMachine.ActiveState is Rockfall.Flow.States.Level.GameReadyState or Rockfall.Flow.States.Demo.TutorialDemoState, 300),
+            "the first scene never became ready");
+        return this;
+    }
+
+    public T Active<T>() where T : class => Assert.IsType<T>(App.StateMachine.ActiveState);
 
     public void Dispose()
     {

@@ -14,8 +14,14 @@ using Rockfall.Progression.Wallet;
 using Rockfall.Services;
 using Rockfall.Stats.Upgrades;
 using Rockfall.Storage;
+using Rockfall.Content.Ui;
+using Rockfall.Engine.Ui;
+using Rockfall.Progression.Account;
 using Rockfall.Ui;
+using Rockfall.Ui.Binding;
 using Rockfall.Ui.Flying;
+using Rockfall.Ui.Popups;
+using Rockfall.Ui.Screens;
 using Rockfall.Ui.Upgrades;
 
 namespace Rockfall.Flow.Composition;
@@ -77,6 +83,13 @@ public sealed class ApplicationContext : IDisposable
     public IMissionsService Missions { get; set; } = null!;
     public UpgradeViewModel UpgradeViewModel { get; set; } = null!;
     public MovedResourcesPanelViewModel MovedResourcesPanel { get; set; } = null!;
+
+    /// <summary>What views need of the engine (tweens, frames), and the root their canvases join.</summary>
+    public ViewContext UiContext { get; set; } = null!;
+    public UiRoot UiRoot { get; set; } = null!;
+    public PopupManager Popups { get; set; } = null!;
+    public IAccountLevel AccountLevel { get; set; } = null!;
+    public ViewModelsProvider ViewModels { get; set; } = null!;
     public IScreenManager Screens { get; set; } = null!;
     public IResourcesInSessionReceiver ResourcesReceiver { get; set; } = null!;
     public IBonusResourceService BonusResource { get; set; } = null!;
@@ -88,6 +101,18 @@ public sealed class ApplicationContext : IDisposable
     public IBackgroundManager? BackgroundManager { get; set; }
     public ISoundManager? SoundManager { get; set; }
     public IFadeScreen? FadeScreen { get; set; }
+
+    /// <summary>The interface templates' view of this composition.</summary>
+    public UiServices UiServices() => new()
+    {
+        View = UiContext,
+        Root = UiRoot,
+        Models = ViewModels,
+        Storage = GameStorage,
+        AccountLevel = AccountLevel,
+        Configs = ConfigProvider,
+        Sound = () => SoundManager,
+    };
 
     /// <summary>Disposed in reverse order when the application ends.</summary>
     public T Own<T>(T service) where T : IDisposable

@@ -1,4 +1,7 @@
 using Rockfall.Configs;
+using Rockfall.Content.Ui;
+using Rockfall.Engine.Tweens;
+using Rockfall.Engine.Ui;
 using Rockfall.Flow.Scenes;
 using Rockfall.Flow.States;
 using Rockfall.Progression.Session;
@@ -6,7 +9,10 @@ using Rockfall.Progression.Wallet;
 using Rockfall.Standins;
 using Rockfall.Stats.Upgrades;
 using Rockfall.Storage;
+using Rockfall.Ui.Binding;
 using Rockfall.Ui.Flying;
+using Rockfall.Ui.Hud;
+using Rockfall.Ui.Screens;
 using Rockfall.Ui.Upgrades;
 
 namespace Rockfall.Flow.Composition;
@@ -43,15 +49,36 @@ public sealed class BootstrapInstaller
         app.SaveRequest = new SaveRequest(app.Store, app.FrameProvider);
 
         app.SceneLoader = new SceneLoader(app.CoroutineRunner, app.Scenes);
-        app.AssetsFactory = new AssetsFactory(app, () => new FadeScreen(), () => new BackgroundManager(), () => new SilentSoundManager());
+        app.AssetsFactory = new AssetsFactory(
+            app,
+            () => FadeScreenTemplate.Create(app.UiContext, app.UiRoot, app.ConfigProvider, app.CoroutineRunner, app.Clock),
+            () => new BackgroundManager(),
+            () => new SilentSoundManager());
+
+        // Without the engine (flow-only tests) views get tweens and a root nobody ticks or draws.
+        app.UiContext = new ViewContext(app.Engine?.Tweens ?? new TweenRunner(), app.FrameProvider);
+        app.UiRoot = app.Engine?.Ui ?? new UiRoot();
+        app.Popups = PopupLayerTemplate.Create(app.UiRoot);
+        app.AccountLevel = app.Own(new AccountLevel(app.ConfigProvider.Get<LevelExperienceSettings>()));
         app.Upgrades = new UpgradePlayerService(app.GameStorage, app.ConfigProvider, () => app.SoundManager, app.SaveRequest);
         app.Missions = app.Own(new MissionsService());
-        app.UpgradeViewModel = app.Own(new UpgradeViewModel());
-        app.MovedResourcesPanel = new MovedResourcesPanelViewModel();
-        app.Screens = new ScreensManager();
-        // Until the counters register their rectangles, everything moves home without images.
+
+        var models = app.ViewModels = new ViewModelsProvider();
+        var rects = models.Bind(new ResourcesRectModel());
+        app.UpgradeViewModel = models.Bind(app.Own(new UpgradeViewModel()));
+        models.Bind(app.Own(new BestScoreViewModel()));
+        models.Bind(app.Own(new LevelProgressViewModel()));
+        models.Bind(app.Own(new ScorePanelViewModel()));
+        models.Bind(app.Own(new CollectedCoinsViewModel()));
+        app.MovedResourcesPanel = models.Bind(new MovedResourcesPanelViewModel());
+        models.Bind(new DemoScreenModel());
+        models.Bind(new MainScreenModel());
+        models.Bind(new GameScreenModel());
+        models.Bind(app.Own(new LevelCompleteScreenModel()));
+        models.Bind(app.Own(new LevelFailedScreenModel()));
+        app.Screens = new ScreensManager(models);
         app.ResourcesReceiver = new ResourcesInSessionReceiver(app.ResourcesInSession, app.GameStorage, app.CoroutineRunner,
-            app.Clock, app.ConfigProvider, _ => null, app.MovedResourcesPanel, app.SaveRequest);
+            app.Clock, app.ConfigProvider, rects.GetRect, app.MovedResourcesPanel, app.SaveRequest);
         app.BonusResource = new BonusResourceService(ResourcesList.coinsCount, app.Ads, app.ResourcesInSession, app.Analytics);
 
         app.StatesFactory = new GameStatesFactory(app);

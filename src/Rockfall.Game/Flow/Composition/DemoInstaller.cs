@@ -1,3 +1,4 @@
+using Rockfall.Content.Ui;
 using Rockfall.Engine.Scenes;
 using Rockfall.Flow.Scenes;
 
@@ -10,6 +11,7 @@ public sealed class DemoInstaller
     {
         var composition = new SceneComposition(app);
         ArenaScenery.Build(app, scene);
+        composition.Bind(DemoHudTemplate.Create(app.UiServices()));
         composition.Bind(new DemoSceneInitializer(app.Game), s => s.Initialize());
         return composition;
     }

@@ -1,3 +1,4 @@
+using Rockfall.Content.Ui;
 using Rockfall.Engine.Scenes;
 using Rockfall.Flow.Scenes;
 using Rockfall.Ui.Upgrades;
@@ -17,6 +18,7 @@ public sealed class ManagersInstaller
         ArenaScenery.Build(app, scene);
         composition.Bind(new UpgradeViewProvider(app.Upgrades, app.UpgradeViewModel, app.ConfigProvider, app.GameStorage,
             app.Ads, app.Review, app.Analytics, () => null), p => p.Initialize());
+        composition.Bind(GameHudTemplate.Create(app.UiServices()));
         composition.Bind(new GameSceneInitializer(app.Game), s => s.Initialize());
         return composition;
     }

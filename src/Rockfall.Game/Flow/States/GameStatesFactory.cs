@@ -25,17 +25,17 @@ public sealed class GameStatesFactory : IGameStatesFactory
         Add(() => new RequestGameState(M(), app.Ads, app.Analytics, app.GameStorage, app.ConfigProvider, app.Screens));
 
         Add(() => new OfflineEarningState(M()));
-        Add(() => new GameReadyState(M(), app.GameStorage));
+        Add(() => new GameReadyState(M(), app.Screens, app.GameStorage));
         Add(() => new LaunchLevelState(M(), app.GameStorage, app.ResourcesInSession, app.ConfigLoader));
-        Add(() => new GameLoopState(M(), app.GameStorage, app.Ads));
+        Add(() => new GameLoopState(M(), app.Screens, app.GameStorage, app.ViewModels, app.Ads));
         Add(() => new ContinueLevelState(M(), app.GameStorage));
-        Add(() => new LevelCompleteState(M(), app.GameStorage, app.Screens, app.ResourcesReceiver, app.Analytics, Late(app.SoundManager)));
-        Add(() => new LevelFailedState(M(), app.GameStorage, app.ResourcesInSession, app.ResourcesReceiver, app.ConfigProvider, app.Analytics));
+        Add(() => new LevelCompleteState(M(), app.GameStorage, app.Screens, app.ResourcesReceiver, app.Analytics, Late(app.SoundManager), app.Engine?.Camera));
+        Add(() => new LevelFailedState(M(), app.GameStorage, app.Screens, app.ResourcesInSession, app.ResourcesReceiver, app.ConfigProvider, app.Analytics, app.Engine?.Camera));
         Add(() => new CheckMissionsState(M()));
         Add(() => new CheckLevelUpState(M()));
 
         Add(() => new PrepareDemoState(M()));
-        Add(() => new TutorialDemoState(M()));
+        Add(() => new TutorialDemoState(M(), app.Screens));
         Add(() => new GameLoopDemoState(M(), app.GameStorage));
         Add(() => new CompleteDemoState(M(), app.DemoStatus, app.SceneLoader, Late(app.FadeScreen)));
         Add(() => new DemoCompleteBufferState(M(), Late(app.FadeScreen), app.Clock));

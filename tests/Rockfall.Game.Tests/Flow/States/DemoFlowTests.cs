@@ -12,24 +12,25 @@ public sealed class DemoFlowTests
     [Fact]
     public void DemoPlaysThroughToMainAndIsRemembered()
     {
-        using var flow = new FlowHarness().Start(enableDemo: true);
-        flow.Step();
+        using var flow = new FlowHarness().Start(enableDemo: true).ToReady();
         flow.Active<TutorialDemoState>();
 
+        // The touch counts only once the demo screen has slid in.
+        Events.PointerDown.Call();
+        flow.Active<TutorialDemoState>();
+        Assert.True(flow.RunUntil(() => Events.PointerDown.SubscriberCount > 0, 120));
         Events.PointerDown.Call();
         flow.Active<GameLoopDemoState>();
         Events.LevelComplete.Call();
         flow.Active<CompleteDemoState>();
-        flow.Step();
-        flow.Active<DemoCompleteBufferState>();
+        Assert.True(flow.RunUntil(() => flow.App.StateMachine.ActiveState is DemoCompleteBufferState, 120));
         Assert.True(flow.App.DemoStatus.IsComplete);
 
         flow.Step(59);
         flow.Active<DemoCompleteBufferState>();
         flow.Step(2);
         flow.Active<LoadGameState>();
-        flow.Step();
-        flow.Active<GameReadyState>();
+        Assert.True(flow.RunUntil(() => flow.App.StateMachine.ActiveState is GameReadyState, 120));
         Assert.Equal(new[] { "Demo", "DemoComplete", "Main" }, flow.Loaded);
         Assert.True(flow.Preferences.GetBool(DemoStatus.IS_COMPLETE_DEMO));
     }

@@ -3,6 +3,7 @@ using Rockfall.Flow.States.Level;
 using Rockfall.Flow.States.Startup;
 using Rockfall.Progression.Wallet;
 using Rockfall.Storage;
+using Rockfall.Ui.Screens;
 
 namespace Rockfall.Tests.Flow.States;
 
@@ -12,7 +13,7 @@ public sealed class LevelCycleTests : IDisposable
     private readonly FlowHarness _flow = new FlowHarness().Start();
     private IGameStorage Storage => _flow.App.GameStorage;
 
-    public LevelCycleTests() => _flow.Step();
+    public LevelCycleTests() => _flow.ToReady();
 
     public void Dispose() => _flow.Dispose();
 
@@ -48,13 +49,16 @@ public sealed class LevelCycleTests : IDisposable
         Events.LevelComplete.Call();
         _flow.Active<LevelCompleteState>();
         Assert.Equal(LevelState.Complete, Storage.LevelState);
-        _flow.StepUntil(() => _flow.App.StateMachine.ActiveState is LoadGameState);
+        _flow.Step(120);
+        _flow.Active<LevelCompleteState>();
 
+        _flow.App.Screens.Get<LevelCompleteScreenModel>().StartNext();
+        Assert.True(_flow.RunUntil(() => _flow.App.StateMachine.ActiveState is LoadGameState, 600));
         Assert.Equal(coins, Storage.Get(ResourcesList.coinsCount));
+        Assert.Equal(coins, Storage.Get(ResourcesList.coinsEarned));
         Assert.Equal(2, Storage.Get(ResourcesList.currentLevel));
+        Assert.True(_flow.RunUntil(() => _flow.App.StateMachine.ActiveState is GameReadyState, 120));
         Assert.False(_flow.App.ResourcesInSession.HasResources);
-        _flow.Step();
-        _flow.Active<GameReadyState>();
         Assert.Equal(new[] { "Main", "Main" }, _flow.Loaded);
         Assert.Equal(0, _flow.Ads.Banners);
     }
@@ -85,8 +89,11 @@ public sealed class LevelCycleTests : IDisposable
 
         Events.PlayerDied.Call();
         _flow.Active<LevelFailedState>();
-        _flow.StepUntil(() => _flow.App.StateMachine.ActiveState is LoadGameState);
+        _flow.Step(120);
+        _flow.Active<LevelFailedState>();
 
+        _flow.App.Screens.Get<LevelFailedScreenModel>().StartNext();
+        Assert.True(_flow.RunUntil(() => _flow.App.StateMachine.ActiveState is LoadGameState, 600));
         Assert.Equal(exp, Storage.Get(ResourcesList.totalAccountExperience));
         Assert.Equal(0, Storage.Get(ResourcesList.coinsCount));
     }

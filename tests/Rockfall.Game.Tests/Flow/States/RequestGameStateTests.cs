@@ -13,7 +13,7 @@ public sealed class RequestGameStateTests : IDisposable
 
     public RequestGameStateTests()
     {
-        _flow.Step();
+        _flow.ToReady();
         var config = _flow.App.ConfigProvider.Get<GameConfig>()!;
         config.interFirstLevel = 2;
         config.interLaunchFrequency = 3;
@@ -80,7 +80,8 @@ public sealed class RequestGameStateTests : IDisposable
         _flow.Active<LoadGameState>();
         Assert.Equal("end interstitial none", _flow.Analytics.Sent[^1]);
         Assert.Equal(new[] { "Main" }, _flow.Loaded);
-        Assert.Equal("Main", _flow.Runtime.Scenes.PendingSceneName);
+        Assert.True(_flow.RunUntil(() => _flow.Loaded.Count == 2, 120));
+        Assert.Equal(new[] { "Main", "Main" }, _flow.Loaded);
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using Rockfall.Flow.States.Startup;
 using Rockfall.Progression.Wallet;
 using Rockfall.Standins;
 using Rockfall.Tests.Fakes;
+using Rockfall.Ui.Fade;
 
 namespace Rockfall.Tests.Flow.States;
 
@@ -54,8 +55,9 @@ public sealed class StartupTests
 
         using var flow = new FlowHarness(store).Start(enableDemo);
 
-        Assert.Equal(scene, flow.Runtime.Scenes.PendingSceneName);
         flow.Active<LoadGameState>();
+        Assert.True(flow.RunUntil(() => flow.Loaded.Count > 0, 120));
+        Assert.Equal(new[] { scene }, flow.Loaded);
     }
 
     [Fact]
@@ -91,8 +93,7 @@ public sealed class StartupTests
             Assert.Equal(1, lines.Count(l => l == "ALL SERVICES READY"));
             Assert.Equal(1, lines.Count(l => l == "Enter To InitializeServicesState"));
             Assert.Contains("Ads initialized False", lines);
-            flow.Step(2);
-            flow.Active<GameReadyState>();
+            Assert.True(flow.RunUntil(() => flow.App.StateMachine.ActiveState is GameReadyState, 120));
         }
     }
 
@@ -100,14 +101,14 @@ public sealed class StartupTests
     public void LoadedMainSceneRevealsTheLevelAndPutsTheWalletsInPlace()
     {
         using var flow = new FlowHarness().Start();
-        var fade = (FadeScreen)flow.App.FadeScreen!;
-        Assert.True(fade.IsShown);
+        var fade = Assert.IsType<FadeScreen>(flow.App.FadeScreen);
+        Assert.True(fade.IsActive);
+        Assert.Equal(0, ((BackgroundManager)flow.App.BackgroundManager!).Selections);
+
+        // The scene loads once the cover is fully shown, and the cover goes once it has faded out.
+        Assert.True(flow.RunUntil(() => flow.App.StateMachine.ActiveState is GameReadyState, 120));
         Assert.Equal(1, ((BackgroundManager)flow.App.BackgroundManager!).Selections);
-
-        flow.Step();
-
-        flow.Active<GameReadyState>();
-        Assert.False(fade.IsShown);
+        Assert.True(flow.RunUntil(() => !fade.IsActive, 120));
         Assert.Equal(1, flow.Preferences.GetInt("reachLevelResources"));
         Assert.Equal(1, flow.App.GameStorage.Get(ResourcesList.powerUpgradeOnLevel));
     }

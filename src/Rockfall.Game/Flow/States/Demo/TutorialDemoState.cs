@@ -1,17 +1,35 @@
 using Rockfall.Flow.Hub;
+using Rockfall.Ui.Screens;
 
 namespace Rockfall.Flow.States.Demo;
 
-/// <summary>Waits for the first touch to start the demo level.</summary>
+/// <summary>Shows the demo screen; once it is in place, the first touch starts the demo level.</summary>
 public sealed class TutorialDemoState : AbstractGameState, IState
 {
-    public TutorialDemoState(GameStateMachine stateMachine) : base(stateMachine)
+    private readonly IScreenManager _screens;
+    private bool _listening;
+    private bool _exited;
+
+    public TutorialDemoState(GameStateMachine stateMachine, IScreenManager screens) : base(stateMachine) => _screens = screens;
+
+    public void Enter() => _screens.Show<DemoScreenModel>(OnShown);
+
+    public void Exit()
     {
+        _exited = true;
+        _screens.Get<DemoScreenModel>().Hide(null);
+        if (_listening)
+            Events.PointerDown = Events.PointerDown - OnPointerDown;
+        _listening = false;
     }
 
-    public void Enter() => Events.PointerDown = Events.PointerDown + OnPointerDown;
-
-    public void Exit() => Events.PointerDown = Events.PointerDown - OnPointerDown;
+    private void OnShown()
+    {
+        if (_exited || _listening)
+            return;
+        _listening = true;
+        Events.PointerDown = Events.PointerDown + OnPointerDown;
+    }
 
     private void OnPointerDown() => stateMachine.Enter<GameLoopDemoState>();
 }

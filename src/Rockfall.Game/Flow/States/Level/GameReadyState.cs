@@ -1,20 +1,26 @@
 using Rockfall.Flow.Hub;
 using Rockfall.Storage;
+using Rockfall.Ui.Screens;
 
 namespace Rockfall.Flow.States.Level;
 
-/// <summary>Waits for the first touch on the play area, then starts the level.</summary>
+/// <summary>Shows the main screen and waits for the first touch on the play area, then starts the level.</summary>
 public sealed class GameReadyState : AbstractGameState, IState
 {
+    private readonly IScreenManager _screens;
     private readonly IGameStorage _storage;
 
-    public GameReadyState(GameStateMachine stateMachine, IGameStorage storage) : base(stateMachine) =>
+    public GameReadyState(GameStateMachine stateMachine, IScreenManager screens, IGameStorage storage) : base(stateMachine)
+    {
+        _screens = screens;
         _storage = storage;
+    }
 
     public void Enter()
     {
         _storage.LevelState = LevelState.Prepared;
         Events.PointerDown = Events.PointerDown + OnPointerDown;
+        _screens.Show<MainScreenModel>(null);
     }
 
     public void Exit() => Events.PointerDown = Events.PointerDown - OnPointerDown;

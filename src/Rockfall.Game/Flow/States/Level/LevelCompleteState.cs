@@ -1,20 +1,24 @@
 using Rockfall.Engine.Logging;
+using Rockfall.Engine.Rendering;
 using Rockfall.Flow.Sound;
 using Rockfall.Progression.Session;
+using Rockfall.Progression.Wallet;
 using Rockfall.Services;
 using Rockfall.Storage;
-using Rockfall.Ui;
+using Rockfall.Ui.Screens;
 
 namespace Rockfall.Flow.States.Level;
 
-/// <summary>The level was won: the gathered resources go home, then the checks follow.</summary>
+/// <summary>The level was won: the results screen shows; its next button sends the gathered resources home, then the checks follow.</summary>
 public sealed class LevelCompleteState : AbstractGameState, IState
 {
     private readonly IGameStorage _storage;
     private readonly IScreenManager _screens;
+    private readonly IResourcesInSessionReceiver _receiver;
     private readonly IAnalyticService _analytics;
     private readonly ISoundManager _sound;
-    private readonly LevelResults _results;
+    private readonly Camera2D? _camera;
+    private LevelCompleteScreenModel? _model;
 
     public LevelCompleteState(
         GameStateMachine stateMachine,
@@ -22,30 +26,51 @@ public sealed class LevelCompleteState : AbstractGameState, IState
         IScreenManager screens,
         IResourcesInSessionReceiver receiver,
         IAnalyticService analytics,
-        ISoundManager sound)
+        ISoundManager sound,
+        Camera2D? camera)
         : base(stateMachine)
     {
         _storage = storage;
         _screens = screens;
+        _receiver = receiver;
         _analytics = analytics;
         _sound = sound;
-        _results = new LevelResults(stateMachine.CoroutineRunner, receiver, OnReceived);
+        _camera = camera;
     }
 
     public void Enter()
     {
         _storage.LevelState = LevelState.Complete;
-        _results.Begin();
+        var model = _model = _screens.Get<LevelCompleteScreenModel>();
+        model.SetLevel(_storage.Get(ResourcesList.currentLevel));
+        model.SetIsLevelComplete(true);
+        model.OnPlayNext += OnPlayNext;
+        _screens.Show<LevelCompleteScreenModel>(null);
+        model.SetNextButtonActive(true);
+        _receiver.ReceiveComplete += OnReceiveComplete;
         _sound.PlaySound(SoundType.GameComplete);
         Log.Info("Enter game complete state");
     }
 
-    public void Exit() => _results.End();
+    public void Exit()
+    {
+        if (_model != null)
+            _model.OnPlayNext -= OnPlayNext;
+        _receiver.ReceiveComplete -= OnReceiveComplete;
+    }
 
-    private void OnReceived()
+    // The button is disabled first, so a receiver that never reports cannot be asked twice.
+    private void OnPlayNext()
+    {
+        var model = _model!;
+        model.SetNextButtonActive(false);
+        model.OnPlayNext -= OnPlayNext;
+        _receiver.ReceiveResources(ResultsSpawnPoint.ToWorld(model.ResourceSpawnPoint.CurrentValue, _camera));
+    }
+
+    private void OnReceiveComplete()
     {
         _analytics.SendEvent("LevelCompleteResourcesReceived");
-        _screens.Hide(null);
-        stateMachine.Enter<CheckMissionsState>();
+        _model!.Hide(() => stateMachine.Enter<CheckMissionsState>());
     }
 }

@@ -4,7 +4,7 @@ using Rockfall.Flow.Scenes;
 using Rockfall.Progression.Wallet;
 using Rockfall.Services;
 using Rockfall.Storage;
-using Rockfall.Ui;
+using Rockfall.Ui.Screens;
 
 namespace Rockfall.Flow.States.Startup;
 

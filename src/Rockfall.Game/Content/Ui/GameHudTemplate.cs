@@ -1,0 +1,301 @@
+using System.Numerics;
+using Rockfall.Configs;
+using Rockfall.Engine.Rendering;
+using Rockfall.Engine.Ui;
+using Rockfall.Flow.Sound;
+using Rockfall.Progression.Wallet;
+using Rockfall.Ui.Binding;
+using Rockfall.Ui.Hud;
+using Rockfall.Ui.Screens;
+
+namespace Rockfall.Content.Ui;
+
+/// <summary>Builds "Ui/GameHUD": the four screens of a level on one canvas, bound to the shared models.</summary>
+public static class GameHudTemplate
+{
+    public const int SortOrder = 0;
+    private const float W = UiCanvas.ReferenceWidth;
+
+    private static readonly Vector2 TopLeft = new(0f, 0f);
+    private static readonly Vector2 TopRight = new(1f, 0f);
+    private static readonly Vector2 TopCentre = new(0.5f, 0f);
+    private static readonly Vector2 BottomCentre = new(0.5f, 1f);
+
+    public static GameHud Create(UiServices ui)
+    {
+        var hud = new HudCanvas(ui.Root, "GameHUD", SortOrder);
+        var main = hud.Add(BuildMain(ui));
+        var game = hud.Add(BuildGame(ui));
+        var complete = hud.Add(BuildComplete(ui));
+        var failed = hud.Add(BuildFailed(ui));
+        main.Inject(ui.Models.GetScreen<MainScreenModel>());
+        game.Inject(ui.Models.GetScreen<GameScreenModel>());
+        complete.Inject(ui.Models.GetScreen<LevelCompleteScreenModel>());
+        failed.Inject(ui.Models.GetScreen<LevelFailedScreenModel>());
+        return new GameHud(hud, main, game, complete, failed);
+    }
+
+    private static MainScreen BuildMain(UiServices ui)
+    {
+        var ctx = ui.View;
+        var logo = UiKit.Place(new ViewBase(ctx, "LogoPanel"), TopCentre, TopCentre, Vector2.Zero, new Vector2(900f, 560f));
+        var title = logo.Add(UiKit.Place(UiKit.Label("Title", "ROCKFALL", 150f, UiKit.Gold), TopCentre, TopCentre, new Vector2(0f, 300f), new Vector2(900f, 180f)));
+        title.OutlineWidth = 12f;
+        logo.Add(UiKit.Place(UiKit.Label("Subtitle", "break every stone", 54f), TopCentre, TopCentre, new Vector2(0f, 470f), new Vector2(800f, 70f)));
+
+        var list = BuildWalletList(ui);
+        var tutorial = BuildTutorial(ctx, "Tap to play", "Hold to shoot, slide to aim");
+        UiKit.Place(tutorial, new Vector2(0.5f, 0.6f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 520f));
+
+        // The upgrade buttons come later; their place is kept at the bottom.
+        var upgrades = UiKit.Place(new ViewBase(ctx, "UpgradePanel"), BottomCentre, BottomCentre, Vector2.Zero, new Vector2(1000f, 420f));
+
+        var screen = Screen(new MainScreen(ctx, "MainScreen", logo, list, tutorial, upgrades) { _resourcesListPositions = new Vector2(26f, W + 40f) });
+        screen.Add(logo);
+        screen.Add(list);
+        screen.Add(tutorial);
+        screen.Add(upgrades);
+        var account = BuildAccountLevel(ui);
+        screen.Add(account);
+        screen.AddRightPanel(account);
+        return screen;
+    }
+
+    private static ResourcesListView BuildWalletList(UiServices ui)
+    {
+        var layout = new UiLayoutGroup(UiLayoutAxis.Horizontal) { Spacing = 20f, ChildAlignmentY = UiVerticalAlignment.Middle };
+        var list = UiKit.Place(new ResourcesListView(ui.View, "WalletCounters", layout), TopLeft, TopLeft, new Vector2(26f, 40f), new Vector2(620f, 110f));
+        list.Layout = layout;
+        foreach (var id in new[] { ResourcesList.coinsCount, ResourcesList.gemsCount })
+        {
+            var counter = WalletCounter(ui, id);
+            counter._parentLayout = layout;
+            list.Add(counter);
+            list.ResourceViews.Add(counter);
+            counter.Inject(ui.Storage);
+        }
+        return list;
+    }
+
+    private static ResourceView WalletCounter(UiServices ui, ResourceId id)
+    {
+        var icons = ui.Configs.Get<ResourceViewConfig>();
+        var icon = UiKit.Place(UiKit.Icon(icons?.GetIcon(id), 96f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(4f, 0f), new Vector2(96f));
+        var label = UiKit.Place(UiKit.Label("Value", "0", 58f, align: UiHorizontalAlignment.Left), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(116f, 0f), new Vector2(170f, 80f));
+        var view = new ResourceView(ui.View, "Counter " + id, label, icon, id, ui.Models.GetView<ResourcesRectModel>())
+        {
+            SizeDelta = new Vector2(300f, 104f),
+        };
+        view.Add(UiKit.Fill(new UiImage("Pill") { TextureKey = TextureKeys.Rounded, SliceBorder = 52f, Color = UiKit.TrackColor }));
+        view.Add(icon);
+        view.Add(label);
+        return view;
+    }
+
+    private static ViewBase BuildAccountLevel(UiServices ui)
+    {
+        var ctx = ui.View;
+        var panel = UiKit.Place(new ViewBase(ctx, "AccountPanel"), TopRight, TopRight, Vector2.Zero, new Vector2(380f, 190f));
+        var badge = panel.Add(UiKit.Place(UiKit.Badge("AccountBadge", UiKit.Purple, 112f, out var levelLabel), TopRight, TopRight, new Vector2(-26f, 40f), new Vector2(112f)));
+        var track = panel.Add(UiKit.Place(UiKit.Track("ExpTrack", new Vector2(210f, 40f), out var fillArea), TopRight, TopRight, new Vector2(-150f, 56f), new Vector2(210f, 40f)));
+        var bar = BarFill(ctx, fillArea, 210f - 16f, UiKit.Purple);
+        var exp = panel.Add(UiKit.Place(UiKit.Label("Exp", "0/0", 34f), TopRight, TopRight, new Vector2(-150f, 104f), new Vector2(210f, 44f)));
+        var view = new AccountLevelView(ctx, "AccountLevel", levelLabel, exp, bar);
+        panel.Add(UiKit.Fill(view));
+        view.Inject(ui.AccountLevel);
+        _ = badge;
+        _ = track;
+        return panel;
+    }
+
+    private static GameScreen BuildGame(UiServices ui)
+    {
+        var ctx = ui.View;
+        var progress = BuildLevelProgress(ui, "LevelProgress", 300f);
+        var screen = Screen(new GameScreen(ctx, "GameScreen", progress));
+        screen.Add(progress);
+        return screen;
+    }
+
+    /// <summary>The level bar between the two round badges, with the coins collected and the score under it.</summary>
+    private static LevelProgressView BuildLevelProgress(UiServices ui, string name, float height)
+    {
+        var ctx = ui.View;
+        const float badge = 128f;
+        const float barWidth = 620f;
+        var current = UiKit.Place(UiKit.Badge("CurrentLevel", UiKit.Blue, badge, out var currentLabel), TopCentre, TopCentre, new Vector2(-barWidth / 2f - badge / 2f - 8f, 36f), new Vector2(badge));
+        var next = UiKit.Place(UiKit.Badge("NextLevel", UiKit.Orange, badge, out var nextLabel), TopCentre, TopCentre, new Vector2(barWidth / 2f + badge / 2f + 8f, 36f), new Vector2(badge));
+        var track = UiKit.Place(UiKit.Track("LevelTrack", new Vector2(barWidth, 56f), out var fillArea), TopCentre, TopCentre, new Vector2(0f, 36f + (badge - 56f) / 2f), new Vector2(barWidth, 56f));
+        var bar = BarFill(ctx, fillArea, barWidth - 16f, UiKit.Green);
+        var view = UiKit.Place(new LevelProgressView(ctx, name, bar, currentLabel, nextLabel), TopCentre, TopCentre, Vector2.Zero, new Vector2(W, height));
+        view.Add(track);
+        view.Add(current);
+        view.Add(next);
+
+        var coinsLabel = UiKit.Label("Coins", "0", 56f, align: UiHorizontalAlignment.Left);
+        var coins = UiKit.Place(new CollectedCoinsView(ctx, "CollectedCoins", new[] { coinsLabel }, Array.Empty<UiLayoutGroup>()), TopLeft, TopLeft, new Vector2(40f, 190f), new Vector2(300f, 96f));
+        coins.Add(UiKit.Fill(new UiImage("Pill") { TextureKey = TextureKeys.Rounded, SliceBorder = 48f, Color = UiKit.TrackColor }));
+        var icons = ui.Configs.Get<ResourceViewConfig>();
+        coins.Add(UiKit.Place(UiKit.Icon(icons?.GetIcon(ResourcesList.coinsCount), 84f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(84f)));
+        coins.Add(UiKit.Place(coinsLabel, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(104f, 0f), new Vector2(180f, 76f)));
+        view.Add(coins);
+        coins.Inject(ui.Models.GetView<CollectedCoinsViewModel>());
+
+        var scoreMessage = UiKit.Label("ScoreMessage", "Score", 36f, align: UiHorizontalAlignment.Right);
+        var scoreValue = UiKit.Label("ScoreValue", "0", 60f, align: UiHorizontalAlignment.Right);
+        var score = UiKit.Place(new ScorePanelView(ctx, "Score", scoreMessage, scoreValue), TopRight, TopRight, new Vector2(-40f, 180f), new Vector2(320f, 116f));
+        score.Add(UiKit.Place(scoreMessage, TopRight, TopRight, Vector2.Zero, new Vector2(320f, 44f)));
+        score.Add(UiKit.Place(scoreValue, TopRight, TopRight, new Vector2(0f, 42f), new Vector2(320f, 72f)));
+        view.Add(score);
+        score.Inject(ui.Models.GetView<ScorePanelViewModel>());
+
+        view.Inject(ui.Models.GetView<LevelProgressViewModel>());
+        return view;
+    }
+
+    private static LevelCompleteScreen BuildComplete(UiServices ui)
+    {
+        var ctx = ui.View;
+        var stars = UiKit.Place(new ViewBase(ctx, "Stars"), TopCentre, TopCentre, new Vector2(0f, 250f), new Vector2(520f, 170f));
+        for (int i = 0; i < 3; i++)
+        {
+            float size = i == 1 ? 170f : 130f;
+            var star = UiKit.Badge("Star" + i, UiKit.Gold, size, out var mark);
+            mark.Text = "";
+            stars.Add(UiKit.Place(star, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2((i - 1) * 180f, i == 1 ? -10f : 14f), new Vector2(size)));
+        }
+
+        var titlePanel = UiKit.Place(new ViewBase(ctx, "LevelProgress"), TopCentre, TopCentre, new Vector2(0f, 460f), new Vector2(980f, 140f));
+        var titleText = titlePanel.Add(UiKit.Fill(UiKit.Label("Title", "Level complete!", 96f, UiKit.Gold)));
+        titleText.OutlineWidth = 8f;
+        var title = new LevelCompleteStateLabel(titleText);
+
+        var scorePanel = ScorePanel(ctx, new Vector2(0f, 640f));
+        scorePanel.Inject(ui.Models.GetView<ScorePanelViewModel>());
+
+        var reward = RewardPanel(ui, new Vector2(0f, 940f), out var spawnPoint);
+
+        var buttons = UiKit.Place(new ViewBase(ctx, "Buttons"), TopCentre, TopCentre, new Vector2(0f, 1330f), new Vector2(620f, 190f));
+        var next = buttons.Add(UiKit.Place(UiKit.Button(ctx, "NextLevel", "Next", UiKit.Green, new Vector2(560f, 180f), 80f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 180f)));
+        var doubleCoins = DoubleCoinsButton(ctx, buttons);
+        AddClickSound(ui, next);
+
+        var screen = Screen(new LevelCompleteScreen(ctx, "LevelCompleteScreen", new LevelCompleteScreen.Parts
+        {
+            Title = title,
+            NextLevel = next,
+            DoubleCoinsButton = doubleCoins,
+            Stars = stars,
+            ButtonsView = buttons,
+            ScorePanel = scorePanel,
+            RewardPanel = reward,
+            ResourceSpawnPoint = spawnPoint,
+            LevelProgress = titlePanel,
+        }));
+        screen.Add(stars);
+        screen.Add(titlePanel);
+        screen.Add(scorePanel);
+        screen.Add(reward);
+        screen.Add(buttons);
+        return screen;
+    }
+
+    private static LevelFailedScreen BuildFailed(UiServices ui)
+    {
+        var ctx = ui.View;
+        var titlePanel = UiKit.Place(new ViewBase(ctx, "TitlePanel"), TopLeft, TopLeft, new Vector2(0f, 420f), new Vector2(W, 180f));
+        var title = titlePanel.Add(UiKit.Fill(UiKit.Label("Title", "Level failed", 110f, UiKit.Orange)));
+        title.OutlineWidth = 9f;
+        var hintPanel = UiKit.Place(new ViewBase(ctx, "HintPanel"), TopRight, TopRight, new Vector2(0f, 640f), new Vector2(W, 120f));
+        hintPanel.Add(UiKit.Fill(UiKit.Label("Hint", "What you gathered is still yours", 52f)));
+
+        var buttons = UiKit.Place(new ViewBase(ctx, "Buttons"), TopCentre, TopCentre, new Vector2(0f, 1330f), new Vector2(620f, 190f));
+        var next = buttons.Add(UiKit.Place(UiKit.Button(ctx, "NextLevel", "Next", UiKit.Green, new Vector2(560f, 180f), 80f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 180f)));
+        var doubleCoins = DoubleCoinsButton(ctx, buttons);
+        AddClickSound(ui, next);
+        var spawnPoint = UiKit.Place(new ViewBase(ctx, "ResourceSpawnPoint"), TopCentre, TopCentre, new Vector2(0f, 900f), new Vector2(100f));
+
+        var screen = Screen(new LevelFailedScreen(ctx, "LevelFailedScreen", next, doubleCoins, buttons, spawnPoint));
+        screen.Add(titlePanel);
+        screen.Add(hintPanel);
+        screen.Add(buttons);
+        screen.Add(spawnPoint);
+        screen.AddLeftPanel(titlePanel);
+        screen.AddRightPanel(hintPanel);
+        return screen;
+    }
+
+    private static ScorePanelView ScorePanel(ViewContext ctx, Vector2 position)
+    {
+        var message = UiKit.Label("Message", "Score", 56f);
+        var score = UiKit.Label("Score", "0", 110f, UiKit.Gold);
+        var panel = UiKit.Place(new ScorePanelView(ctx, "ScorePanel", message, score), TopCentre, TopCentre, position, new Vector2(760f, 260f));
+        panel.Add(UiKit.Fill(new UiImage("Back") { TextureKey = TextureKeys.Rounded, SliceBorder = 40f, Color = UiKit.PanelColor }));
+        panel.Add(UiKit.Place(message, TopCentre, TopCentre, new Vector2(0f, 28f), new Vector2(680f, 70f)));
+        panel.Add(UiKit.Place(score, TopCentre, TopCentre, new Vector2(0f, 104f), new Vector2(680f, 130f)));
+        return panel;
+    }
+
+    private static ViewBase RewardPanel(UiServices ui, Vector2 position, out ViewBase spawnPoint)
+    {
+        var ctx = ui.View;
+        var panel = UiKit.Place(UiKit.Panel(ctx, "RewardPanel"), TopCentre, TopCentre, position, new Vector2(760f, 230f));
+        panel.Add(UiKit.Place(UiKit.Label("Caption", "Coins collected", 48f), TopCentre, TopCentre, new Vector2(0f, 22f), new Vector2(680f, 64f)));
+        var icons = ui.Configs.Get<ResourceViewConfig>();
+        var coinsLabel = UiKit.Label("Coins", "0", 84f, UiKit.Gold, UiHorizontalAlignment.Left);
+        var coins = UiKit.Place(new CollectedCoinsView(ctx, "CollectedCoins", new[] { coinsLabel }, Array.Empty<UiLayoutGroup>()), TopCentre, TopCentre, new Vector2(0f, 100f), new Vector2(420f, 110f));
+        spawnPoint = UiKit.Place(new ViewBase(ctx, "ResourceSpawnPoint"), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(104f));
+        spawnPoint.Add(UiKit.Fill(UiKit.Icon(icons?.GetIcon(ResourcesList.coinsCount), 104f)));
+        coins.Add(spawnPoint);
+        coins.Add(UiKit.Place(coinsLabel, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(130f, 0f), new Vector2(290f, 100f)));
+        panel.Add(coins);
+        coins.Inject(ui.Models.GetView<CollectedCoinsViewModel>());
+        return panel;
+    }
+
+    // Nothing doubles the coins yet; the button is there for the bonus offer and stays hidden.
+    private static UiButton DoubleCoinsButton(ViewContext ctx, UiElement parent)
+    {
+        var button = parent.Add(UiKit.Place(UiKit.Button(ctx, "DoubleCoins", "x2", UiKit.Gold, new Vector2(200f, 150f)), new Vector2(1f, 0.5f), new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(200f, 150f)));
+        button.IsActive = false;
+        return button;
+    }
+
+    internal static TutorialView BuildTutorial(ViewContext ctx, string call, string hint)
+    {
+        var logo = UiKit.Place(new ViewBase(ctx, "TapToPlay"), TopCentre, new Vector2(0.5f, 0.5f), new Vector2(0f, 80f), new Vector2(760f, 130f));
+        logo.Add(UiKit.Fill(UiKit.Label("Call", call, 100f)));
+        var finger = UiKit.Place(new ViewBase(ctx, "Finger"), TopCentre, new Vector2(0.5f, 0.5f), new Vector2(0f, 300f), new Vector2(130f));
+        finger.Add(UiKit.Fill(new UiImage("Ring") { TextureKey = TextureKeys.Ring, Color = Color.White.WithAlpha(0.9f) }));
+        finger.Add(UiKit.Fill(new UiImage("Tip") { TextureKey = TextureKeys.Circle, Color = Color.White.WithAlpha(0.75f) }, 30f));
+        var swipe = UiKit.Place(new ViewBase(ctx, "SwipeToShoot"), TopCentre, new Vector2(0.5f, 0.5f), new Vector2(0f, 440f), new Vector2(880f, 80f));
+        swipe.Add(UiKit.Fill(UiKit.Label("Hint", hint, 48f)));
+        var view = new TutorialView(ctx, "Tutorial", logo, finger, swipe);
+        view.Add(logo);
+        view.Add(finger);
+        view.Add(swipe);
+        return view;
+    }
+
+    private static ProgressView BarFill(ViewContext ctx, UiElement fillArea, float width, Color color)
+    {
+        var bar = UiKit.Fill(new ProgressView(ctx, "Fill", width));
+        bar.Add(UiKit.Fill(new UiImage("Bar") { TextureKey = TextureKeys.Rounded, SliceBorder = 20f, Color = color }));
+        bar.Add(UiKit.Fill(new UiImage("Gloss") { TextureKey = TextureKeys.Gradient, Color = Color.White.WithAlpha(0.25f) }, 4f)).OffsetMax = new Vector2(-8f, -14f);
+        fillArea.Add(bar);
+        bar.Fill(0f);
+        return bar;
+    }
+
+    internal static void AddClickSound(UiServices ui, UiButton button)
+    {
+        if (ui.Sound() is { } sound)
+            _ = new ButtonSoundEffectView(button, SoundType.ButtonClick, sound);
+    }
+
+    private static T Screen<T>(T screen) where T : AbstractScreenView
+    {
+        UiKit.Fill(screen);
+        return screen;
+    }
+}

@@ -1,0 +1,94 @@
+using System.Numerics;
+using Rockfall.Configs;
+using Rockfall.Engine.Ui;
+using Rockfall.Flow.Routines;
+using Rockfall.Ui.Binding;
+
+namespace Rockfall.Ui.Fade;
+
+/// <summary>
+/// The full-screen cover around scene loads. Its timings run on unscaled time: the show ends D seconds after
+/// it starts and a hide deactivates the cover D + 0.2 seconds after it starts, where
+/// D = fadeScreenDuration × fadeAcceleration × 0.5, read from the configuration each time.
+/// </summary>
+public sealed class FadeScreen : View, IFadeScreen
+{
+    public const float DeactivateAfterHide = 0.2f;
+
+    private readonly IConfigProviderService _remoteData;
+    private readonly ICoroutineRunner _coroutineRunner;
+    private readonly IFrameClock _clock;
+    private CoroutineHandle? _pending;
+
+    public FadeScreen(ViewContext context, IConfigProviderService remoteData, ICoroutineRunner coroutineRunner, IFrameClock clock)
+        : base(context, "FadeScreen")
+    {
+        _remoteData = remoteData;
+        _coroutineRunner = coroutineRunner;
+        _clock = clock;
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.One;
+        SizeDelta = Vector2.Zero;
+        panel = Add(new UiImage("Panel")
+        {
+            AnchorMin = Vector2.Zero,
+            AnchorMax = Vector2.One,
+            SizeDelta = Vector2.Zero,
+            Color = new Engine.Rendering.Color(0.07f, 0.06f, 0.14f, 1f),
+            BlocksRaycasts = true,
+        });
+        IsActive = false;
+    }
+
+    /// <summary>The cover; its group opacity is the fade.</summary>
+    public UiImage panel { get; }
+
+    public float fadeAcceleration { get; set; } = 0.8f;
+
+    /// <summary>Seconds of one fade.</summary>
+    public float Duration => (_remoteData.Get<UiSettings>()?.fadeScreenDuration ?? 1.5f) * fadeAcceleration * 0.5f;
+
+    protected override void OnStartShowing()
+    {
+        StopPending();
+        float d = Duration;
+        panel.GroupAlpha = 0f;
+        Sequence(Context.Tweens.To(() => panel.GroupAlpha, a => panel.GroupAlpha = a, 1f, d));
+        _pending = CoroutineUtility.DelayAction(_coroutineRunner, _clock, d, OnShown, timeIndependent: true);
+    }
+
+    protected override void OnStartHiding()
+    {
+        StopPending();
+        float d = Duration;
+        Sequence(Context.Tweens.To(() => panel.GroupAlpha, a => panel.GroupAlpha = a, 0f, d));
+        _pending = CoroutineUtility.DelayAction(_coroutineRunner, _clock, d + DeactivateAfterHide, OnHidden, timeIndependent: true);
+    }
+
+    protected override void OnDestroy()
+    {
+        StopPending();
+        base.OnDestroy();
+    }
+
+    private void OnShown()
+    {
+        _pending = null;
+        OnFinishShowing();
+    }
+
+    // The hide's callers pass no end callback; the cover only goes away.
+    private void OnHidden()
+    {
+        _pending = null;
+        OnFinishHiding();
+    }
+
+    // A show right after a hide (or the reverse) must not be cut short by the other's timer.
+    private void StopPending()
+    {
+        if (_pending != null)
+            _coroutineRunner.StopCoroutine(_pending);
+        _pending = null;
+    }
+}
