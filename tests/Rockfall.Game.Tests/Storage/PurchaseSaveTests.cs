@@ -51,8 +51,10 @@ public sealed class PurchaseSaveTests : IDisposable
 
         app.ResourcesInSession.ResourceOperations.Receive(ResourcesList.coinsCount, 30);
         app.ResourcesReceiver.ReceiveResources(System.Numerics.Vector3.Zero);
+        // The last portion lands on the counter; its write is asked for there and then.
+        var receiver = (Rockfall.Progression.Session.ResourcesInSessionReceiver)app.ResourcesReceiver;
         int frames = 0;
-        while (app.ResourcesInSession.HasResources && frames++ < 600)
+        while ((app.ResourcesInSession.HasResources || receiver.InFlight > 0) && frames++ < 600)
             Step(1);
         Step(2);
         Assert.Equal((39, 30), (OnDisk(ResourcesList.coinsCount), OnDisk(ResourcesList.coinsEarned)));

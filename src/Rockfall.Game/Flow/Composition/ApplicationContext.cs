@@ -112,6 +112,8 @@ public sealed class ApplicationContext : IDisposable
         AccountLevel = AccountLevel,
         Configs = ConfigProvider,
         Sound = () => SoundManager,
+        Bonus = BonusResource,
+        Flying = Engine == null ? null : new UiServices.FlyingServices(Engine.Random, CoroutineRunner, Clock, Engine.Camera),
     };
 
     /// <summary>Disposed in reverse order when the application ends.</summary>

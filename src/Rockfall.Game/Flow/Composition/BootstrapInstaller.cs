@@ -59,6 +59,7 @@ public sealed class BootstrapInstaller
         app.UiContext = new ViewContext(app.Engine?.Tweens ?? new TweenRunner(), app.FrameProvider);
         app.UiRoot = app.Engine?.Ui ?? new UiRoot();
         app.Popups = PopupLayerTemplate.Create(app.UiRoot);
+        ConfirmUpgradePopupTemplate.Register(app.Popups, app.UiContext);
         app.AccountLevel = app.Own(new AccountLevel(app.ConfigProvider.Get<LevelExperienceSettings>()));
         app.Upgrades = new UpgradePlayerService(app.GameStorage, app.ConfigProvider, () => app.SoundManager, app.SaveRequest);
         app.Missions = app.Own(new MissionsService());
@@ -77,8 +78,8 @@ public sealed class BootstrapInstaller
         models.Bind(app.Own(new LevelCompleteScreenModel()));
         models.Bind(app.Own(new LevelFailedScreenModel()));
         app.Screens = new ScreensManager(models);
-        app.ResourcesReceiver = new ResourcesInSessionReceiver(app.ResourcesInSession, app.GameStorage, app.CoroutineRunner,
-            app.Clock, app.ConfigProvider, rects.GetRect, app.MovedResourcesPanel, app.SaveRequest);
+        app.ResourcesReceiver = app.Own(new ResourcesInSessionReceiver(app.ResourcesInSession, app.GameStorage, app.CoroutineRunner,
+            app.Clock, app.ConfigProvider, rects.GetRect, app.MovedResourcesPanel, app.SaveRequest));
         app.BonusResource = new BonusResourceService(ResourcesList.coinsCount, app.Ads, app.ResourcesInSession, app.Analytics);
 
         app.StatesFactory = new GameStatesFactory(app);

@@ -1,6 +1,7 @@
 using Rockfall.Content.Ui;
 using Rockfall.Engine.Scenes;
 using Rockfall.Flow.Scenes;
+using Rockfall.Ui.Popups;
 using Rockfall.Ui.Upgrades;
 
 namespace Rockfall.Flow.Composition;
@@ -17,7 +18,7 @@ public sealed class ManagersInstaller
         var composition = new SceneComposition(app);
         ArenaScenery.Build(app, scene);
         composition.Bind(new UpgradeViewProvider(app.Upgrades, app.UpgradeViewModel, app.ConfigProvider, app.GameStorage,
-            app.Ads, app.Review, app.Analytics, () => null), p => p.Initialize());
+            app.Ads, app.Review, app.Analytics, () => app.Popups.Show<ConfirmUpgradePopupModel>(null)), p => p.Initialize());
         composition.Bind(GameHudTemplate.Create(app.UiServices()));
         composition.Bind(new GameSceneInitializer(app.Game), s => s.Initialize());
         return composition;

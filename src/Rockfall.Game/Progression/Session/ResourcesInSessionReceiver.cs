@@ -14,7 +14,7 @@ namespace Rockfall.Progression.Session;
 /// Carries the level's collected resources home: those of the receive sequence fly as images to their
 /// counters, each portion credited to the main wallet as it lands; whatever is left moves at the end.
 /// </summary>
-public sealed class ResourcesInSessionReceiver : IResourcesInSessionReceiver
+public sealed class ResourcesInSessionReceiver : IResourcesInSessionReceiver, IDisposable
 {
     private readonly IResourcesInSession _session;
     private readonly IGameStorage _storage;
@@ -25,9 +25,10 @@ public sealed class ResourcesInSessionReceiver : IResourcesInSessionReceiver
     private readonly MovedResourcesPanelViewModel _panel;
     private readonly SaveRequest? _save;
     private readonly Stack<Portion> _free = new();
+    private readonly List<Portion> _flying = new();
     private readonly List<ResourceId> _left = new();
     private CoroutineHandle? _carrying;
-    private int _inFlight;
+    private bool _disposed;
 
     /// <param name="counterRect">The on-screen counter of a resource, where its images land, or null.</param>
     public ResourcesInSessionReceiver(
@@ -53,7 +54,7 @@ public sealed class ResourcesInSessionReceiver : IResourcesInSessionReceiver
     public event Action? ReceiveComplete;
 
     /// <summary>Images started and not landed yet.</summary>
-    public int InFlight => _inFlight;
+    public int InFlight => _flying.Count;
 
     public bool IsCarrying => _carrying != null;
 
@@ -133,23 +134,38 @@ public sealed class ResourcesInSessionReceiver : IResourcesInSessionReceiver
                 config.ImageExplosionDuration, config.ImageFlyDuration + config.ImageFlyDelay * i);
             var portion = _free.Count > 0 ? _free.Pop() : new Portion(this);
             portion.Set(id, value);
-            _inFlight++;
+            _flying.Add(portion);
             _panel.StartMovement(from, id, timings, target, portion.OnLanded);
         }
 
         float wait = config.ImageExplosionDuration + config.ImageFlyDuration + config.ImageFlyDelay * portions.Count;
         yield return CoroutineUtility.WaitSeconds(_clock, wait);
         // The timed wait is only a floor: a portion still in the air when the screen moves on would be lost.
-        while (_inFlight > 0)
+        while (_flying.Count > 0)
             yield return null;
     }
 
     private void Land(Portion portion)
     {
-        _inFlight--;
+        if (_disposed || !_flying.Remove(portion))
+            return;
         Credit(portion.Resource, portion.Value);
         _save?.Request();
         _free.Push(portion);
+    }
+
+    /// <summary>At the end of the run, portions still in the air are credited while the wallet is still there.</summary>
+    public void Dispose()
+    {
+        if (_disposed)
+            return;
+        if (_carrying != null)
+            _runner.StopCoroutine(_carrying);
+        _carrying = null;
+        foreach (var portion in _flying)
+            Credit(portion.Resource, portion.Value);
+        _flying.Clear();
+        _disposed = true;
     }
 
     private void Credit(ResourceId id, int amount)

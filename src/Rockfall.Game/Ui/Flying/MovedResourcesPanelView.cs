@@ -6,6 +6,7 @@ using Rockfall.Engine.Ui;
 using Rockfall.Flow.Routines;
 using Rockfall.Flow.Sound;
 using Rockfall.Progression.Wallet;
+using Rockfall.Ui.Binding;
 
 namespace Rockfall.Ui.Flying;
 
@@ -14,9 +15,8 @@ namespace Rockfall.Ui.Flying;
 /// it exists; when it goes (the scene is replaced) the images still in the air land at once, so no portion
 /// is lost between the two wallets.
 /// </summary>
-public sealed class MovedResourcesPanelView : IDisposable
+public sealed class MovedResourcesPanelView : ViewBase
 {
-    private readonly UiElement _panel;
     private readonly MovedResourcesPanelViewModel _viewModel;
     private readonly MovedResourceSettings _settings;
     private readonly IRandom _random;
@@ -29,9 +29,10 @@ public sealed class MovedResourcesPanelView : IDisposable
     private readonly Action<MovedResource> _onFinished;
     private bool _disposed;
 
-    /// <param name="panel">An element that fills the canvas; images are placed under it.</param>
+    /// <summary>Place it to fill the canvas; images are placed under it.</summary>
     public MovedResourcesPanelView(
-        UiElement panel,
+        ViewContext context,
+        string name,
         MovedResourcesPanelViewModel viewModel,
         MovedResourceSettings settings,
         IRandom random,
@@ -40,8 +41,8 @@ public sealed class MovedResourcesPanelView : IDisposable
         Camera2D camera,
         ResourceViewConfig? icons,
         Func<ISoundManager?> sound)
+        : base(context, name)
     {
-        _panel = panel;
         _viewModel = viewModel;
         _settings = settings;
         _random = random;
@@ -52,7 +53,7 @@ public sealed class MovedResourcesPanelView : IDisposable
         _sound = sound;
         _onFinished = OnFinished;
         // Images must not catch the pointer meant for the buttons beneath them.
-        _panel.BlocksRaycasts = false;
+        BlocksRaycasts = false;
         _viewModel.OnStartMovement += OnStartMovement;
     }
 
@@ -61,7 +62,7 @@ public sealed class MovedResourcesPanelView : IDisposable
 
     private void OnStartMovement(Vector3 position, ResourceId resource, MovedResource.TimingConfig timings, UiElement? target, Action onMoveComplete)
     {
-        var image = _panel.Add(new UiImage("Moved " + resource.Id) { BlocksRaycasts = false });
+        var image = Add(new UiImage("Moved " + resource.Id) { BlocksRaycasts = false });
         var moved = new MovedResource(image, _settings, _random, _runner, _clock, _camera, _icons, _sound);
         moved.Finished += _onFinished;
         _flying.Add(moved);
@@ -76,8 +77,9 @@ public sealed class MovedResourcesPanelView : IDisposable
             _flying.Remove(moved);
     }
 
-    public void Dispose()
+    protected override void OnDestroy()
     {
+        base.OnDestroy();
         if (_disposed)
             return;
         _viewModel.OnStartMovement -= OnStartMovement;

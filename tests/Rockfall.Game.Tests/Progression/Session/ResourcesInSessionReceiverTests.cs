@@ -179,4 +179,20 @@ public sealed class ResourcesInSessionReceiverTests : IDisposable
         Assert.Equal((10, 5), (Home(ResourcesList.coinsCount), Home(ResourcesList.totalAccountExperience)));
         Assert.Contains("Resources are already on their way home", log.Messages);
     }
+
+    [Fact]
+    public void PortionsInTheAirAtTheEndOfTheRunAreCreditedNotLost()
+    {
+        _f.ListenAsPanel();
+        _f.WithCounter(ResourcesList.coinsCount);
+        _f.Collect(ResourcesList.coinsCount, 10);
+        _f.Receiver.ReceiveResources(Vector3.Zero);
+        _f.Step(3);
+
+        _f.Receiver.Dispose();
+        // A view that lands afterwards, as the interface is torn down, credits nothing more.
+        _f.LandAll();
+
+        Assert.Equal((10, 10), (Home(ResourcesList.coinsCount), Home(ResourcesList.coinsEarned)));
+    }
 }

@@ -6,6 +6,7 @@ using Rockfall.Flow.Routines;
 using Rockfall.Flow.Sound;
 using Rockfall.Progression.Wallet;
 using Rockfall.Tests.Fakes;
+using Rockfall.Ui.Binding;
 using Rockfall.Ui.Flying;
 
 namespace Rockfall.Tests.Ui.Flying;
@@ -25,7 +26,6 @@ public sealed class MovedResourceTests
     {
         _runtime.RethrowExceptions(true);
         _runtime.Ui.Add(_canvas);
-        _panel = _canvas.Add(new UiElement("Flying") { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One });
         _counter = _canvas.Add(new UiElement("Coins counter")
         {
             AnchorMin = Vector2.Zero, AnchorMax = Vector2.Zero, Pivot = Vector2.Zero,
@@ -36,8 +36,12 @@ public sealed class MovedResourceTests
         {
             Icon = "Ui/Icons/Coin", Resource = new ResourceData(ResourcesList.coinsCount), CollectSound = SoundType.PickUpCoin,
         });
-        _view = new MovedResourcesPanelView(_panel, _viewModel, new MovedResourceSettings(), _runtime.Random,
-            new EngineCoroutineRunner(_runtime.Routines), new LoopFrameClock(_runtime.Loop), _runtime.Camera, icons, () => _sound);
+        _view = new MovedResourcesPanelView(new ViewContext(_runtime.Tweens, _runtime.FrameProvider), "Flying", _viewModel, new MovedResourceSettings(), _runtime.Random,
+            new EngineCoroutineRunner(_runtime.Routines), new LoopFrameClock(_runtime.Loop), _runtime.Camera, icons, () => _sound)
+        {
+            AnchorMin = Vector2.Zero, AnchorMax = Vector2.One,
+        };
+        _panel = _canvas.Add(_view);
         Step();
     }
 
@@ -124,7 +128,7 @@ public sealed class MovedResourceTests
         Start("b", 0.5f, _counter);
         Step(10);
 
-        _view.Dispose();
+        _view.Destroy();
         Step(100);
 
         Assert.Equal(new[] { "a", "b" }, _landed);
