@@ -95,21 +95,23 @@ public static class UpgradePanelTemplate
         var ctx = ui.View;
         var size = new Vector2(360f, 190f);
         var button = UiKit.Button(ctx, "Upgrade", "", UiKit.Green, size);
-        button.Shine = new UiShine { Enabled = true };
+        button.Shine = new UiShine { Enabled = false };
         var face = (UiImage)button.Children[0];
 
         var coinsPanel = UiKit.Fill(new UiElement("CoinsUpgrade"));
         coinsPanel.Add(UiKit.Place(UiKit.Label("Caption", "UPGRADE", 42f), TopCentre, TopCentre, new Vector2(0f, 22f), new Vector2(320f, 56f)));
         var icons = ui.Configs.Get<ResourceViewConfig>();
         coinsPanel.Add(UiKit.Place(UiKit.Icon(icons?.GetIcon(ResourcesList.coinsCount), 64f), Centre, Centre, new Vector2(-70f, 34f), new Vector2(64f)));
-        var cost = coinsPanel.Add(UiKit.Place(UiKit.Label("Cost", "1", 60f, UiKit.Gold, UiHorizontalAlignment.Left), Centre, Centre, new Vector2(40f, 34f), new Vector2(180f, 72f)));
+        var cost = coinsPanel.Add(UiKit.Place(UiKit.Label("Cost", "1", 60f, UiKit.Gold, UiHorizontalAlignment.Left), Centre, Centre, new Vector2(70f, 34f), new Vector2(170f, 72f)));
         var adsPanel = UiKit.Fill(new UiElement("AdsUpgrade"));
         adsPanel.Add(UiKit.Fill(UiKit.Label("Caption", "FREE\nwatch a video", 40f), 16f));
         face.Add(coinsPanel);
         face.Add(adsPanel);
 
-        var view = UiKit.Place(new UpgradeButtonView(ctx, "UpgradeButton", button, face, coinsPanel, adsPanel, cost),
-            Right, Right, new Vector2(-28f, 0f), size);
+        var view = UiKit.Place(new UpgradeButtonView(ctx, "UpgradeButton", button, face, coinsPanel, adsPanel, cost)
+        {
+            resourcesEnoughColor = UiKit.Green,
+        }, Right, Right, new Vector2(-28f, 0f), size);
         var lacking = UiKit.Place(UiKit.Label("NotEnough", "not enough coins", 30f, new Color(1f, 0.55f, 0.5f, 1f)),
             new Vector2(0.5f, 1f), TopCentre, new Vector2(0f, 2f), new Vector2(360f, 40f));
         view.deficiencyLabel = lacking;

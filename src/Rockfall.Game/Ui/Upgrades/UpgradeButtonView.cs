@@ -71,9 +71,14 @@ public sealed class UpgradeButtonView : ViewBase
         _listening = true;
     }
 
+    private Color? _enoughBodyColor;
+
     private void SetEnough(bool enough)
     {
         upgradeImage.Color = enough ? resourcesEnoughColor : resourcesDeficiencyColor;
+        // The button's darker bottom edge follows the face.
+        _enoughBodyColor ??= button.Color;
+        button.Color = enough ? _enoughBodyColor.Value : new Color(resourcesDeficiencyColor.R * 0.65f, resourcesDeficiencyColor.G * 0.65f, resourcesDeficiencyColor.B * 0.65f, 1f);
         button.Interactable = enough;
         if (button.Shine is { } shine)
             shine.Enabled = enough;
