@@ -90,7 +90,8 @@ internal static class DesktopGame
                 {
                     if (options.NoDemo)
                         services.enableDemo = false;
-                });
+                },
+                store: store);
             if (options.Autoplay)
                 runtime.Loop.AddFrameSystem(new AutoplayBot(runtime, () => app.GameStorage));
 

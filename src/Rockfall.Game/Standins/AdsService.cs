@@ -5,6 +5,12 @@ namespace Rockfall.Standins;
 /// <summary>Stands in for advertising: never reports, never has an advertisement ready.</summary>
 public sealed class AdsService : IAdsService
 {
+    public event Action<bool>? RewardedLoadState
+    {
+        add { }
+        remove { }
+    }
+
     public void Initialize(Action<bool> callback)
     {
     }
@@ -12,6 +18,10 @@ public sealed class AdsService : IAdsService
     public bool IsInterstitialReady() => false;
 
     public bool ShowInterstitial(Action onShow, Action onClose) => false;
+
+    public bool IsRewardedReady() => false;
+
+    public bool ShowRewardedVideo(Action? onShow, Action<bool>? onComplete, Action? onClose) => false;
 
     public void ShowBanner()
     {

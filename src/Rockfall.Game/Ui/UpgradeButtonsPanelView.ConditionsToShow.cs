@@ -1,4 +1,5 @@
 using Rockfall.Progression.Wallet;
+using Rockfall.Storage;
 
 namespace Rockfall.Ui;
 
@@ -11,5 +12,32 @@ public partial class UpgradeButtonsPanelView
         public List<ResourceValue> SpeedConditions = new();
         public List<ResourceValue> CoinsConditions = new();
         public List<ResourceValue> OfflineEarningConditions = new();
+
+        /// <summary>The list of the tab of <paramref name="upgrade"/>, or null for an id that is no upgrade.</summary>
+        public List<ResourceValue>? For(ResourceId upgrade)
+        {
+            if (upgrade == ResourcesList.powerUpgrade)
+                return PowerConditions;
+            if (upgrade == ResourcesList.speedUpgrade)
+                return SpeedConditions;
+            if (upgrade == ResourcesList.coinsUpgrade)
+                return CoinsConditions;
+            if (upgrade == ResourcesList.offlineEarningUpgrade)
+                return OfflineEarningConditions;
+            return null;
+        }
+
+        /// <summary>True when the player holds at least each entry's value of its resource.</summary>
+        public static bool Hold(List<ResourceValue>? conditions, IGameStorage storage)
+        {
+            if (conditions == null)
+                return true;
+            foreach (var condition in conditions)
+            {
+                if (storage.Get(condition.resource.Id) < condition.value)
+                    return false;
+            }
+            return true;
+        }
     }
 }

@@ -6,12 +6,18 @@ namespace Rockfall.Tests.Fakes;
 public sealed class FakeAdsService : IAdsService
 {
     public bool Ready;
+    public bool RewardedReady;
     public bool AcceptShow = true;
     public bool? InitializeResult;
     public Action<bool>? PendingInitialize;
     public Action? PendingClose;
+    public Action<bool>? PendingRewardedComplete;
+    public Action? PendingRewardedClose;
     public int Shows;
+    public int RewardedShows;
     public int Banners;
+
+    public event Action<bool>? RewardedLoadState;
 
     public void Initialize(Action<bool> callback)
     {
@@ -31,6 +37,38 @@ public sealed class FakeAdsService : IAdsService
         onShow();
         PendingClose = onClose;
         return true;
+    }
+
+    public bool IsRewardedReady() => RewardedReady;
+
+    /// <summary>Opens the advertisement at once; <see cref="CloseRewarded"/> ends it.</summary>
+    public bool ShowRewardedVideo(Action? onShow, Action<bool>? onComplete, Action? onClose)
+    {
+        if (!RewardedReady)
+            return false;
+        RewardedShows++;
+        onShow?.Invoke();
+        PendingRewardedComplete = onComplete;
+        PendingRewardedClose = onClose;
+        return true;
+    }
+
+    /// <summary>Closes the rewarded advertisement on screen, watched to the end or not.</summary>
+    public void CloseRewarded(bool rewarded)
+    {
+        var complete = PendingRewardedComplete;
+        var close = PendingRewardedClose;
+        PendingRewardedComplete = null;
+        PendingRewardedClose = null;
+        RewardedReady = false;
+        complete?.Invoke(rewarded);
+        close?.Invoke();
+    }
+
+    public void SetRewardedLoaded(bool loaded)
+    {
+        RewardedReady = loaded;
+        RewardedLoadState?.Invoke(loaded);
     }
 
     public void ShowBanner() => Banners++;

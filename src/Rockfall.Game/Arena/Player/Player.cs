@@ -12,6 +12,7 @@ using Rockfall.Flow.Routines;
 using Rockfall.Progression.Wallet;
 using Rockfall.Standins;
 using Rockfall.Stats;
+using Rockfall.Stats.Upgrades;
 using Rockfall.Storage;
 
 namespace Rockfall.Arena.Player;

@@ -6,6 +6,7 @@ using Rockfall.Engine.Tweens;
 using Rockfall.Flow.Routines;
 using Rockfall.Standins;
 using Rockfall.Stats;
+using Rockfall.Stats.Upgrades;
 using Rockfall.Storage;
 
 namespace Rockfall.Arena.Player;

@@ -5,6 +5,8 @@ using Rockfall.Engine.Ui;
 using Rockfall.Flow.Sound;
 using Rockfall.Progression.Wallet;
 using Rockfall.Ui.Binding;
+using Rockfall.Ui.Bonus;
+using Rockfall.Ui.Flying;
 using Rockfall.Ui.Hud;
 using Rockfall.Ui.Screens;
 
@@ -32,6 +34,7 @@ public static class GameHudTemplate
         game.Inject(ui.Models.GetScreen<GameScreenModel>());
         complete.Inject(ui.Models.GetScreen<LevelCompleteScreenModel>());
         failed.Inject(ui.Models.GetScreen<LevelFailedScreenModel>());
+        AddFlyingResources(ui, hud);
         return new GameHud(hud, main, game, complete, failed);
     }
 
@@ -47,8 +50,8 @@ public static class GameHudTemplate
         var tutorial = BuildTutorial(ctx, "Tap to play", "Hold to shoot, slide to aim");
         UiKit.Place(tutorial, new Vector2(0.5f, 0.6f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 520f));
 
-        // The upgrade buttons come later; their place is kept at the bottom.
-        var upgrades = UiKit.Place(new ViewBase(ctx, "UpgradePanel"), BottomCentre, BottomCentre, Vector2.Zero, new Vector2(1000f, 420f));
+        var upgrades = UiKit.Place(new ViewBase(ctx, "UpgradePanel"), BottomCentre, BottomCentre, new Vector2(0f, -30f), new Vector2(1000f, 420f));
+        UpgradePanelTemplate.Build(ui, upgrades);
 
         var screen = Screen(new MainScreen(ctx, "MainScreen", logo, list, tutorial, upgrades) { _resourcesListPositions = new Vector2(26f, W + 40f) });
         screen.Add(logo);
@@ -179,6 +182,7 @@ public static class GameHudTemplate
         var next = buttons.Add(UiKit.Place(UiKit.Button(ctx, "NextLevel", "Next", UiKit.Green, new Vector2(560f, 180f), 80f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 180f)));
         var doubleCoins = DoubleCoinsButton(ctx, buttons);
         AddClickSound(ui, next);
+        AddBonus(ui, buttons, doubleCoins);
 
         var screen = Screen(new LevelCompleteScreen(ctx, "LevelCompleteScreen", new LevelCompleteScreen.Parts
         {
@@ -253,7 +257,31 @@ public static class GameHudTemplate
         return panel;
     }
 
-    // Nothing doubles the coins yet; the button is there for the bonus offer and stays hidden.
+    /// <summary>Above the screens: the images of the resources flying home to their counters.</summary>
+    private static void AddFlyingResources(UiServices ui, HudCanvas hud)
+    {
+        if (ui.Flying is not { } engine)
+            return;
+        var panel = new MovedResourcesPanelView(ui.View, "FlyingResources", ui.Models.GetView<MovedResourcesPanelViewModel>(),
+            new MovedResourceSettings(), engine.Random, engine.Runner, engine.Clock, engine.Camera,
+            ui.Configs.Get<ResourceViewConfig>(), ui.Sound);
+        hud.Add(UiKit.Fill(panel));
+    }
+
+    /// <summary>The coin bonus for a rewarded video, offered once on the results of a won level.</summary>
+    private static void AddBonus(UiServices ui, ViewBase buttons, UiButton doubleCoins)
+    {
+        if (ui.Bonus is not { } bonus)
+            return;
+        var value = UiKit.Place(UiKit.Label("BonusValue", "", 36f, UiKit.Gold), new Vector2(0.5f, 1f), TopCentre, new Vector2(0f, 4f), new Vector2(220f, 48f));
+        doubleCoins.Add(value);
+        var scaler = doubleCoins.Find("Label") as UiText;
+        var request = new BonusResourceRequest(ui.View, "BonusResourceRequest", doubleCoins, scaler, value) { SizeDelta = Vector2.Zero };
+        buttons.Add(request);
+        request.Inject(bonus);
+    }
+
+    // Shown by the bonus offer, when there is one.
     private static UiButton DoubleCoinsButton(ViewContext ctx, UiElement parent)
     {
         var button = parent.Add(UiKit.Place(UiKit.Button(ctx, "DoubleCoins", "x2", UiKit.Gold, new Vector2(200f, 150f)), new Vector2(1f, 0.5f), new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(200f, 150f)));

@@ -1,7 +1,11 @@
 using Rockfall.Configs;
+using Rockfall.Engine.Hosting;
+using Rockfall.Engine.Rendering;
 using Rockfall.Engine.Ui;
+using Rockfall.Flow.Routines;
 using Rockfall.Flow.Sound;
 using Rockfall.Progression.Account;
+using Rockfall.Progression.Session;
 using Rockfall.Storage;
 using Rockfall.Ui.Binding;
 
@@ -19,4 +23,13 @@ public sealed class UiServices
 
     /// <summary>The sound manager, made late in the start-up flow; buttons stay silent without one.</summary>
     public Func<ISoundManager?> Sound { get; init; } = () => null;
+
+    /// <summary>The results screen's coin bonus; without it the bonus button stays hidden.</summary>
+    public IBonusResourceService? Bonus { get; init; }
+
+    /// <summary>What the flying resources run on; without the engine's pieces nothing flies and portions land at once.</summary>
+    public FlyingServices? Flying { get; init; }
+
+    /// <summary>The engine pieces the flying images need.</summary>
+    public sealed record FlyingServices(IRandom Random, ICoroutineRunner Runner, IFrameClock Clock, Camera2D Camera);
 }

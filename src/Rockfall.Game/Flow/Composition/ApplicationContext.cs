@@ -13,6 +13,7 @@ using Rockfall.Progression.Rewards;
 using Rockfall.Progression.Session;
 using Rockfall.Progression.Wallet;
 using Rockfall.Services;
+using Rockfall.Stats.Upgrades;
 using Rockfall.Storage;
 using Rockfall.Content.Ui;
 using Rockfall.Engine.Ui;
@@ -20,8 +21,10 @@ using Rockfall.Progression.Account;
 using Rockfall.Ui;
 using Rockfall.Ui.Binding;
 using Rockfall.Ui.Hud;
+using Rockfall.Ui.Flying;
 using Rockfall.Ui.Popups;
 using Rockfall.Ui.Screens;
+using Rockfall.Ui.Upgrades;
 
 namespace Rockfall.Flow.Composition;
 
@@ -51,6 +54,9 @@ public sealed class ApplicationContext : IDisposable
     public EngineRuntime Engine { get; set; } = null!;
 
     public IEncryptedPreferences Preferences { get; }
+
+    /// <summary>The store under <see cref="Preferences"/>, when the host has one: asked to write after purchases and rewards.</summary>
+    public IPreferencesStore? Store { get; set; }
     public FrameProvider FrameProvider { get; }
     public IFrameClock Clock { get; }
     public ISceneSwitcher Scenes { get; }
@@ -62,6 +68,7 @@ public sealed class ApplicationContext : IDisposable
     public ICloudKitService CloudKit { get; set; } = null!;
     public IRemoteDataService RemoteData { get; set; } = null!;
     public IAnalyticService Analytics { get; set; } = null!;
+    public IReviewService Review { get; set; } = null!;
     public IDemoStatus DemoStatus { get; set; } = null!;
 
     // BootstrapInstaller
@@ -73,9 +80,13 @@ public sealed class ApplicationContext : IDisposable
     public IResourcesInSession ResourcesInSession { get; set; } = null!;
     public PoolContainer PoolServices { get; set; } = null!;
     public PoolsManager Pool { get; set; } = null!;
+    public SaveRequest SaveRequest { get; set; } = null!;
     public SceneLoader SceneLoader { get; set; } = null!;
     public IAssetsFactory AssetsFactory { get; set; } = null!;
+    public IUpgradeService Upgrades { get; set; } = null!;
     public IMissionsService Missions { get; set; } = null!;
+    public UpgradeViewModel UpgradeViewModel { get; set; } = null!;
+    public MovedResourcesPanelViewModel MovedResourcesPanel { get; set; } = null!;
 
     /// <summary>What views need of the engine (tweens, frames), and the root their canvases join.</summary>
     public ViewContext UiContext { get; set; } = null!;
@@ -85,6 +96,7 @@ public sealed class ApplicationContext : IDisposable
     public ViewModelsProvider ViewModels { get; set; } = null!;
     public IScreenManager Screens { get; set; } = null!;
     public IResourcesInSessionReceiver ResourcesReceiver { get; set; } = null!;
+    public IBonusResourceService BonusResource { get; set; } = null!;
     public IGameStatesFactory StatesFactory { get; set; } = null!;
     public GameStateMachine StateMachine { get; set; } = null!;
     public Game Game { get; set; } = null!;
@@ -104,6 +116,8 @@ public sealed class ApplicationContext : IDisposable
         AccountLevel = AccountLevel,
         Configs = ConfigProvider,
         Sound = () => SoundManager,
+        Bonus = BonusResource,
+        Flying = Engine == null ? null : new UiServices.FlyingServices(Engine.Random, CoroutineRunner, Clock, Engine.Camera),
     };
 
     /// <summary>Disposed in reverse order when the application ends.</summary>

@@ -18,7 +18,8 @@ public static class ApplicationStart
         IEncryptedPreferences preferences,
         string configDirectory,
         Action<ServicesInstaller>? adjust = null,
-        Action<ApplicationContext>? afterServices = null)
+        Action<ApplicationContext>? afterServices = null,
+        IPreferencesStore? store = null)
     {
         var configs = GameConfigsLoader.Load(configDirectory);
         var services = (ServicesInstaller)GameConfigsLoader.LoadFile(
@@ -29,6 +30,7 @@ public static class ApplicationStart
         var app = new ApplicationContext(preferences, engine.FrameProvider, new LoopFrameClock(engine.Loop), scenes, configDirectory)
         {
             Engine = engine,
+            Store = store,
         };
         app.Own(scenes);
         services.Install(app, new EngineCoroutineRunner(engine.Routines));

@@ -11,10 +11,13 @@ using Rockfall.Flow.States;
 using Rockfall.Progression.Session;
 using Rockfall.Progression.Wallet;
 using Rockfall.Standins;
+using Rockfall.Stats.Upgrades;
 using Rockfall.Storage;
 using Rockfall.Ui.Binding;
+using Rockfall.Ui.Flying;
 using Rockfall.Ui.Hud;
 using Rockfall.Ui.Screens;
+using Rockfall.Ui.Upgrades;
 
 namespace Rockfall.Flow.Composition;
 
@@ -65,6 +68,7 @@ public sealed class BootstrapInstaller
         app.ResourcesService = wallet;
         app.GameStorage = new GameStorage(wallet, app.Preferences);
         app.ResourcesInSession = app.Own(new ResourcesInSession());
+        app.SaveRequest = new SaveRequest(app.Store, app.FrameProvider);
         InstallPool(app);
 
         app.SceneLoader = new SceneLoader(app.CoroutineRunner, app.Scenes);
@@ -77,22 +81,28 @@ public sealed class BootstrapInstaller
         app.UiContext = new ViewContext(app.Engine.Tweens, app.FrameProvider);
         app.UiRoot = app.Engine.Ui;
         app.Popups = PopupLayerTemplate.Create(app.UiRoot);
+        ConfirmUpgradePopupTemplate.Register(app.Popups, app.UiContext);
         app.AccountLevel = app.Own(new AccountLevel(app.ConfigProvider.Get<LevelExperienceSettings>()));
+        app.Upgrades = new UpgradePlayerService(app.GameStorage, app.ConfigProvider, () => app.SoundManager, app.SaveRequest);
         app.Missions = app.Own(new MissionsService());
 
         var models = app.ViewModels = new ViewModelsProvider();
-        models.Bind(new ResourcesRectModel());
+        var rects = models.Bind(new ResourcesRectModel());
+        app.UpgradeViewModel = models.Bind(app.Own(new UpgradeViewModel()));
         models.Bind(app.Own(new BestScoreViewModel()));
         models.Bind(app.Own(new LevelProgressViewModel()));
         models.Bind(app.Own(new ScorePanelViewModel()));
         models.Bind(app.Own(new CollectedCoinsViewModel()));
+        app.MovedResourcesPanel = models.Bind(new MovedResourcesPanelViewModel());
         models.Bind(new DemoScreenModel());
         models.Bind(new MainScreenModel());
         models.Bind(new GameScreenModel());
         models.Bind(app.Own(new LevelCompleteScreenModel()));
         models.Bind(app.Own(new LevelFailedScreenModel()));
         app.Screens = new ScreensManager(models);
-        app.ResourcesReceiver = new ResourcesInSessionReceiver(app.ResourcesInSession, app.GameStorage);
+        app.ResourcesReceiver = app.Own(new ResourcesInSessionReceiver(app.ResourcesInSession, app.GameStorage, app.CoroutineRunner,
+            app.Clock, app.ConfigProvider, rects.GetRect, app.MovedResourcesPanel, app.SaveRequest));
+        app.BonusResource = new BonusResourceService(ResourcesList.coinsCount, app.Ads, app.ResourcesInSession, app.Analytics);
 
         app.StatesFactory = new GameStatesFactory(app);
         app.StateMachine = new GameStateMachine(app.StatesFactory, app.CoroutineRunner, wallet);

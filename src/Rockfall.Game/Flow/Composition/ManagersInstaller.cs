@@ -9,6 +9,8 @@ using Rockfall.Standins;
 using Rockfall.Stats;
 using Rockfall.Ui.Hud;
 using Rockfall.Content.Ui;
+using Rockfall.Ui.Popups;
+using Rockfall.Ui.Upgrades;
 
 namespace Rockfall.Flow.Composition;
 
@@ -49,8 +51,11 @@ public sealed class ManagersInstaller
             Camera = engine.Camera,
             Frames = app.FrameProvider,
             Clock = app.Clock,
+            Upgrades = app.Upgrades,
         }, app.ConfigProvider.Get<Configs.PlayerUnitConfig>()!, engine.Physics);
 
+        composition.Bind(new UpgradeViewProvider(app.Upgrades, app.UpgradeViewModel, app.ConfigProvider, app.GameStorage,
+            app.Ads, app.Review, app.Analytics, () => app.Popups.Show<ConfirmUpgradePopupModel>(null)), p => p.Initialize());
         composition.Bind(GameHudTemplate.Create(app.UiServices()));
         composition.Bind(new GameSceneInitializer(app.Game), s => s.Initialize());
         return composition;

@@ -24,6 +24,7 @@ public sealed class ServicesInstaller
         app.CloudKit = new CloudKitService();
         app.RemoteData = new RemoteDataService();
         app.Analytics = new AnalyticService();
+        app.Review = new ReviewService();
         app.DemoStatus = enableDemo ? new DemoStatus(app.Preferences) : new DemoDisabledStatus();
     }
 }

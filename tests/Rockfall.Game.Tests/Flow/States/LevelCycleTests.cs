@@ -51,8 +51,9 @@ public sealed class LevelCycleTests : IDisposable
         _flow.Active<LevelCompleteState>();
 
         _flow.App.Screens.Get<LevelCompleteScreenModel>().StartNext();
+        Assert.True(_flow.RunUntil(() => _flow.App.StateMachine.ActiveState is LoadGameState, 600));
         Assert.Equal(coins, Storage.Get(ResourcesList.coinsCount));
-        Assert.True(_flow.RunUntil(() => _flow.App.StateMachine.ActiveState is LoadGameState, 120));
+        Assert.Equal(coins, Storage.Get(ResourcesList.coinsEarned));
         Assert.Equal(2, Storage.Get(ResourcesList.currentLevel));
         Assert.True(_flow.RunUntil(() => _flow.App.StateMachine.ActiveState is GameReadyState, 120));
         Assert.False(_flow.App.ResourcesInSession.HasResources);
@@ -90,7 +91,7 @@ public sealed class LevelCycleTests : IDisposable
         _flow.Active<LevelFailedState>();
 
         _flow.App.Screens.Get<LevelFailedScreenModel>().StartNext();
-        _flow.Active<LoadGameState>();
+        Assert.True(_flow.RunUntil(() => _flow.App.StateMachine.ActiveState is LoadGameState, 600));
         Assert.Equal(exp, Storage.Get(ResourcesList.totalAccountExperience));
         Assert.Equal(0, Storage.Get(ResourcesList.coinsCount));
     }

@@ -1,0 +1,123 @@
+using System.Numerics;
+using Rockfall.Configs;
+using Rockfall.Engine.Rendering;
+using Rockfall.Engine.Ui;
+using Rockfall.Progression.Wallet;
+using Rockfall.Ui;
+using Rockfall.Ui.Binding;
+using Rockfall.Ui.Upgrades;
+
+namespace Rockfall.Content.Ui;
+
+/// <summary>Builds the upgrade panel of the main screen: four tabs over a card with the selected upgrade and its buy button.</summary>
+public static class UpgradePanelTemplate
+{
+    private const float Width = 1000f;
+    private const float TabWidth = 236f;
+    private const float TabHeight = 96f;
+    private const float TabY = 20f;
+
+    private static readonly Vector2 TopLeft = new(0f, 0f);
+    private static readonly Vector2 TopCentre = new(0.5f, 0f);
+    private static readonly Vector2 Left = new(0f, 0.5f);
+    private static readonly Vector2 Right = new(1f, 0.5f);
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    private static readonly (ResourceId Id, string Title, Color Color)[] Tabs =
+    {
+        (ResourcesList.powerUpgrade, "Power", UiKit.Orange),
+        (ResourcesList.speedUpgrade, "Speed", UiKit.Blue),
+        (ResourcesList.coinsUpgrade, "Coins", UiKit.Gold),
+        (ResourcesList.offlineEarningUpgrade, "Offline", UiKit.Purple),
+    };
+
+    /// <summary>Fills <paramref name="holder"/> (1000 × 420) and binds it to the shared upgrade model.</summary>
+    public static void Build(UiServices ui, ViewBase holder)
+    {
+        var ctx = ui.View;
+        var model = ui.Models.GetView<UpgradeViewModel>();
+        var texts = ui.Configs.Get<UpgradableResourceViewConfig>();
+
+        var tabs = new UpgradeButtonTabView[Tabs.Length];
+        for (int i = 0; i < Tabs.Length; i++)
+            tabs[i] = Tab(ctx, Tabs[i].Id, texts?.GetName(Tabs[i].Id) ?? Tabs[i].Title, Tabs[i].Color, i);
+        var tabsPanel = UiKit.Place(new UpgradeButtonsPanelView(ctx, "UpgradeTabs", tabs[0], tabs[1], tabs[2], tabs[3]),
+            TopLeft, TopLeft, Vector2.Zero, new Vector2(Width, TabY + TabHeight + 12f));
+        foreach (var tab in tabs)
+            tabsPanel.Add(tab);
+
+        var card = BuildCard(ui, model);
+        holder.Add(card);
+        holder.Add(tabsPanel);
+        tabsPanel.Inject(model);
+    }
+
+    private static UpgradeButtonTabView Tab(ViewContext ctx, ResourceId id, string title, Color color, int index)
+    {
+        var button = UiKit.Button(ctx, "Select " + id.Id, title, color, new Vector2(TabWidth - 12f, TabHeight), 44f);
+        var mark = new UiImage("Selected") { TextureKey = TextureKeys.Rounded, SliceBorder = 14f, Color = Color.White, IsActive = false };
+        var tab = new UpgradeButtonTabView(ctx, "Tab " + id.Id, mark, button, TabY);
+        UiKit.Place(tab, TopLeft, TopLeft, new Vector2(8f + index * (TabWidth + 6f), TabY), new Vector2(TabWidth - 12f, TabHeight));
+        tab.Add(UiKit.Place(mark, new Vector2(0.5f, 1f), TopCentre, new Vector2(0f, 8f), new Vector2(TabWidth * 0.5f, 12f)));
+        tab.Add(UiKit.Fill(button));
+        return tab;
+    }
+
+    private static UpgradePanelView BuildCard(UiServices ui, UpgradeViewModel model)
+    {
+        var ctx = ui.View;
+        const float cardY = TabY + TabHeight + 16f;
+        var background = new UiImage("Back") { TextureKey = TextureKeys.Rounded, SliceBorder = 44f, Color = UiKit.PanelColor };
+        var separator = new UiImage("Separator") { TextureKey = TextureKeys.Rounded, SliceBorder = 4f, Color = UiKit.Orange };
+        var stat = new UiImage("StatIcon") { TextureKey = TextureKeys.Circle, Color = UiKit.Orange };
+        var name = UiKit.Label("StatName", "", 54f, align: UiHorizontalAlignment.Left);
+        var level = UiKit.Label("StatLevel", "", 44f, UiKit.Gold, UiHorizontalAlignment.Left);
+        var message = UiKit.Label("UpgradeMessage", "", 38f, align: UiHorizontalAlignment.Left);
+        var card = UiKit.Place(new UpgradePanelView(ctx, "UpgradeCard", background, separator, stat, name, level, message),
+            TopLeft, TopLeft, new Vector2(0f, cardY), new Vector2(Width, 420f - cardY));
+        foreach (var tab in Tabs)
+            card.settings.Add(new UpgradePanelView.ViewSettings(new ResourceData(tab.Id), TextureKeys.Circle, tab.Color,
+                UiKit.PanelColor, tab.Color));
+
+        card.Add(UiKit.Fill(background));
+        card.Add(UiKit.Place(separator, TopLeft, TopLeft, new Vector2(30f, 0f), new Vector2(Width - 60f, 8f)));
+        card.Add(UiKit.Place(stat, Left, Left, new Vector2(34f, 0f), new Vector2(120f)));
+        card.Add(UiKit.Place(name, Left, Left, new Vector2(176f, -64f), new Vector2(400f, 66f)));
+        card.Add(UiKit.Place(level, Left, Left, new Vector2(176f, -8f), new Vector2(400f, 54f)));
+        card.Add(UiKit.Place(message, Left, Left, new Vector2(176f, 50f), new Vector2(420f, 50f)));
+        card.Add(BuildBuyButton(ui, model));
+        card.Inject(model);
+        return card;
+    }
+
+    private static UpgradeButtonView BuildBuyButton(UiServices ui, UpgradeViewModel model)
+    {
+        var ctx = ui.View;
+        var size = new Vector2(360f, 190f);
+        var button = UiKit.Button(ctx, "Upgrade", "", UiKit.Green, size);
+        button.Shine = new UiShine { Enabled = false };
+        var face = (UiImage)button.Children[0];
+
+        var coinsPanel = UiKit.Fill(new UiElement("CoinsUpgrade"));
+        coinsPanel.Add(UiKit.Place(UiKit.Label("Caption", "UPGRADE", 42f), TopCentre, TopCentre, new Vector2(0f, 22f), new Vector2(320f, 56f)));
+        var icons = ui.Configs.Get<ResourceViewConfig>();
+        coinsPanel.Add(UiKit.Place(UiKit.Icon(icons?.GetIcon(ResourcesList.coinsCount), 64f), Centre, Centre, new Vector2(-70f, 34f), new Vector2(64f)));
+        var cost = coinsPanel.Add(UiKit.Place(UiKit.Label("Cost", "1", 60f, UiKit.Gold, UiHorizontalAlignment.Left), Centre, Centre, new Vector2(70f, 34f), new Vector2(170f, 72f)));
+        var adsPanel = UiKit.Fill(new UiElement("AdsUpgrade"));
+        adsPanel.Add(UiKit.Fill(UiKit.Label("Caption", "FREE\nwatch a video", 40f), 16f));
+        face.Add(coinsPanel);
+        face.Add(adsPanel);
+
+        var view = UiKit.Place(new UpgradeButtonView(ctx, "UpgradeButton", button, face, coinsPanel, adsPanel, cost)
+        {
+            resourcesEnoughColor = UiKit.Green,
+        }, Right, Right, new Vector2(-28f, 0f), size);
+        var lacking = UiKit.Place(UiKit.Label("NotEnough", "not enough coins", 30f, new Color(1f, 0.55f, 0.5f, 1f)),
+            new Vector2(0.5f, 1f), TopCentre, new Vector2(0f, 2f), new Vector2(360f, 40f));
+        view.deficiencyLabel = lacking;
+        view.Add(UiKit.Fill(button));
+        view.Add(lacking);
+        view.Inject(model);
+        return view;
+    }
+}

@@ -1,0 +1,155 @@
+using System.Collections;
+using System.Numerics;
+using Rockfall.Configs;
+using Rockfall.Engine.Hosting;
+using Rockfall.Engine.Rendering;
+using Rockfall.Engine.Tweens;
+using Rockfall.Engine.Ui;
+using Rockfall.Flow.Routines;
+using Rockfall.Flow.Sound;
+using Rockfall.Progression.Wallet;
+
+namespace Rockfall.Ui.Flying;
+
+/// <summary>
+/// One flying image of a resource: it bursts out from where the level ended, flies along a curve to its
+/// counter growing to the counter's size, and lands: the collect sound plays and its callback runs.
+/// </summary>
+public sealed partial class MovedResource
+{
+    private readonly UiImage _image;
+    private readonly MovedResourceSettings _settings;
+    private readonly IRandom _random;
+    private readonly ICoroutineRunner _runner;
+    private readonly IFrameClock _clock;
+    private readonly Camera2D _camera;
+    private readonly ResourceViewConfig? _icons;
+    private readonly Func<ISoundManager?> _sound;
+    private Action? _onMoveComplete;
+    private CoroutineHandle? _flight;
+
+    /// <param name="image">The image, already placed under the panel, which fills the canvas from its top-left corner.</param>
+    public MovedResource(
+        UiImage image,
+        MovedResourceSettings settings,
+        IRandom random,
+        ICoroutineRunner runner,
+        IFrameClock clock,
+        Camera2D camera,
+        ResourceViewConfig? icons,
+        Func<ISoundManager?> sound)
+    {
+        _image = image;
+        _settings = settings;
+        _random = random;
+        _runner = runner;
+        _clock = clock;
+        _camera = camera;
+        _icons = icons;
+        _sound = sound;
+    }
+
+    public ResourceId Resource { get; private set; }
+
+    public UiImage Image => _image;
+
+    /// <summary>True once the image has landed (or was destroyed and credited its portion).</summary>
+    public bool Landed { get; private set; }
+
+    /// <summary>Raised after landing, when the image is to be removed.</summary>
+    public event Action<MovedResource>? Finished;
+
+    public void StartMovement(Vector3 position, ResourceId resource, TimingConfig timings, UiElement? target, Action onMoveComplete)
+    {
+        Resource = resource;
+        _onMoveComplete = onMoveComplete;
+        _image.TextureKey = _icons?.GetIcon(resource);
+        _image.AnchorMin = Vector2.Zero;
+        _image.AnchorMax = Vector2.Zero;
+        _image.Pivot = new Vector2(0.5f, 0.5f);
+        _image.SizeDelta = new Vector2(_settings.StartSize, _settings.StartSize);
+        _image.AnchoredPosition = _camera.WorldToScreen(new Vector2(position.X, position.Y));
+        if (target == null)
+        {
+            Land(playEffects: true);
+            return;
+        }
+        _flight = _runner.StartCoroutine(Fly(timings, target));
+    }
+
+    /// <summary>Ends the image where it is; a portion still in the air is credited silently, never lost.</summary>
+    public void Destroy()
+    {
+        if (_flight != null)
+            _runner.StopCoroutine(_flight);
+        _flight = null;
+        if (!Landed)
+            Land(playEffects: false);
+    }
+
+    private IEnumerator Fly(TimingConfig timings, UiElement target)
+    {
+        // The movements work in the screen plane with y up, so "left of the travel" is a counter-clockwise turn.
+        var from = ToPlane(_image.AnchoredPosition);
+        int angle = _random.Range(0, 360);
+        float distance = _random.Range(_settings.Explosion.movementSize.X, _settings.Explosion.movementSize.Y);
+        var burst = new ExplosionFromCenterMovement(_settings.Explosion, from, ExplosionFromCenterMovement.Target(from, angle, distance));
+        float elapsed = 0f;
+        while (true)
+        {
+            float p = Progress(elapsed, timings.explosionDuration);
+            _image.AnchoredPosition = ToPlane(burst.Evaluate(p));
+            if (p >= 1f)
+                break;
+            yield return null;
+            elapsed += _clock.Time.DeltaTime;
+        }
+        yield return null;
+
+        var movements = _settings.Movements;
+        var movement = movements.Length > 0 ? movements[_random.Range(0, movements.Length)] : new DirectCurvedMovement.Config();
+        var start = ToPlane(_image.AnchoredPosition);
+        // The counter's place when the flight starts: a counter that moves later is not followed.
+        var rect = target.Rect;
+        var curve = new DirectCurvedMovement(movement, start, ToPlane(rect.Center));
+        var startSize = _image.SizeDelta;
+        var endSize = rect.Size;
+        elapsed = 0f;
+        while (true)
+        {
+            float p = Progress(elapsed, timings.moveToTargetDuration);
+            _image.AnchoredPosition = ToPlane(curve.Evaluate(p));
+            _image.SizeDelta = Vector2.Lerp(startSize, endSize, EaseFunctions.Evaluate(_settings.SizeEase, p));
+            if (p >= 1f)
+                break;
+            yield return null;
+            elapsed += _clock.Time.DeltaTime;
+        }
+        yield return null;
+        _flight = null;
+        Land(playEffects: true);
+    }
+
+    private void Land(bool playEffects)
+    {
+        if (Landed)
+            return;
+        Landed = true;
+        if (playEffects && _icons != null)
+        {
+            var sound = _icons.GetCollectSound(Resource);
+            if (sound != SoundType.None)
+                _sound()?.PlaySound(sound);
+        }
+        var complete = _onMoveComplete;
+        _onMoveComplete = null;
+        complete?.Invoke();
+        Finished?.Invoke(this);
+    }
+
+    private static float Progress(float elapsed, float duration) =>
+        duration > 0f ? MathF.Min(elapsed / duration, 1f) : 1f;
+
+    // Canvas pixels have y down; the plane of the movements has y up. The flip is its own inverse.
+    private static Vector2 ToPlane(Vector2 canvas) => new(canvas.X, VirtualScreen.Height - canvas.Y);
+}

@@ -1,0 +1,10 @@
+using Rockfall.Flow.Sound;
+
+namespace Rockfall.Tests.Fakes;
+
+public sealed class FakeSoundManager : ISoundManager
+{
+    public readonly List<SoundType> Played = new();
+
+    public void PlaySound(SoundType type) => Played.Add(type);
+}
