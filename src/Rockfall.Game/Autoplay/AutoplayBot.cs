@@ -26,9 +26,13 @@ public sealed class AutoplayBot : IFrameSystem
     private readonly Func<IGameStorage?> _storage;
     private readonly List<Stone> _stones = new();
     private readonly List<UiButton> _buttons = new();
-    private float[] _times = new float[64];
-    private float[] _landings = new float[64];
+    private const float BulletSpeed = 18f;
+    private const int Samples = 24;
+    private const float SampleStep = 0.05f;
+    private float[] _pathX = new float[64 * Samples];
+    private bool[] _pathLow = new bool[64 * Samples];
     private float[] _radii = new float[64];
+    private readonly float[] _candidateDanger = new float[64];
     private bool _holding;
     private bool _tapDown;
     private int _framesSinceTap;
@@ -42,6 +46,11 @@ public sealed class AutoplayBot : IFrameSystem
 
     /// <summary>Names of the buttons the bot presses between levels, in order of preference.</summary>
     public static readonly string[] ButtonsToPress = { "Next", "Continue", "Claim", "Play", "Close" };
+
+    /// <summary>Where the bot last steered the cart (world x), and the penalty it saw at the cart's own x.</summary>
+    public float LastTarget { get; private set; }
+
+    public float LastDangerAtCart { get; private set; }
 
     public void Tick(in FrameTime time)
     {
@@ -126,87 +135,134 @@ public sealed class AutoplayBot : IFrameSystem
             CollectButtons(children[i]);
     }
 
-    /// <summary>Scores each x along the floor: close to the soonest stone's fall line, far from any stone about to land.</summary>
+    /// <summary>
+    /// Scores each x along the floor: close to the fall line of the stone that comes down soonest, and clear of
+    /// every stone's path over the next second (flights simulated with floor and wall bounces).
+    /// </summary>
     private float ChooseX(Vector2 cart)
     {
         _stones.Clear();
         _engine.Scenes.FindObjectsOfType(_stones);
         float gravity = -_engine.Physics.Gravity.Y;
-        float cartTop = cart.Y + 0.6f;
-
-        if (_times.Length < _stones.Count)
+        int n = _stones.Count;
+        if (_pathX.Length < n * Samples)
         {
-            _times = new float[_stones.Count * 2];
-            _landings = new float[_stones.Count * 2];
-            _radii = new float[_stones.Count * 2];
+            _pathX = new float[n * Samples * 2];
+            _pathLow = new bool[n * Samples * 2];
+            _radii = new float[n * 2];
         }
 
+        // The target: a stone still high enough to shoot safely, the lower (more pressing) and nearer the better;
+        // aimed where it will be when a bullet climbs to it.
         float aim = cart.X;
-        float soonest = float.MaxValue;
-        for (int i = 0; i < _stones.Count; i++)
+        float bestTarget = float.MaxValue;
+        for (int i = 0; i < n; i++)
         {
             var s = _stones[i];
-            _radii[i] = Radius(s);
-            _times[i] = s.IsMoveToSpawn ? float.MaxValue : TimeToReach(s, _radii[i], cartTop, gravity, out _landings[i]);
-            if (_times[i] < soonest)
+            float r = _radii[i] = Radius(s);
+            if (s.IsMoveToSpawn)
             {
-                soonest = _times[i];
-                aim = s.Transform.Position.X;
+                for (int k = 0; k < Samples; k++)
+                    _pathLow[i * Samples + k] = false;
+                continue;
+            }
+            Simulate(s, r, gravity * s.Body.GravityScale, cart.Y, i);
+            var p = s.Transform.Position;
+            float height = p.Y - r - cart.Y;
+            if (height < 0.4f)
+                continue;
+            float lead = Math.Clamp(p.X + s.Body.Velocity.X * (height / BulletSpeed), -WallX + r, WallX - r);
+            float cost = 0.5f * height + MathF.Abs(lead - cart.X);
+            if (cost < bestTarget)
+            {
+                bestTarget = cost;
+                aim = lead;
             }
         }
 
+        LastDangerAtCart = Danger(cart.X, n);
+        int count = 0;
+        for (float x = -WallX + CartHalfWidth; x <= WallX - CartHalfWidth + 0.001f; x += CandidateStep)
+            _candidateDanger[count++] = Danger(x, n);
+
+        // Getting there counts too: the cart sweeps through every x between, so a dodge must not cross a path.
         float best = cart.X;
         float bestScore = float.MinValue;
-        for (float x = -WallX + CartHalfWidth; x <= WallX - CartHalfWidth + 0.001f; x += CandidateStep)
+        int cartIndex = Math.Clamp((int)MathF.Round((cart.X + WallX - CartHalfWidth) / CandidateStep), 0, count - 1);
+        for (int c = 0; c < count; c++)
         {
-            float score = -MathF.Abs(x - aim) - 0.15f * MathF.Abs(x - cart.X);
-            for (int i = 0; i < _stones.Count; i++)
-            {
-                float t = _times[i];
-                if (t > 1.2f)
-                    continue;
-                float overlap = _radii[i] + CartHalfWidth + 0.35f - MathF.Abs(x - _landings[i]);
-                if (overlap > 0f)
-                    score -= overlap * 40f / (t + 0.15f);
-            }
+            float x = -WallX + CartHalfWidth + c * CandidateStep;
+            float crossing = 0f;
+            int step = c > cartIndex ? 1 : -1;
+            for (int j = cartIndex; j != c; j += step)
+                crossing = MathF.Max(crossing, _candidateDanger[j]);
+            float score = -2f * MathF.Abs(x - aim) - 0.1f * MathF.Abs(x - cart.X) - 0.2f * MathF.Abs(x)
+                          - _candidateDanger[c] - 0.7f * crossing;
             if (score > bestScore)
             {
                 bestScore = score;
                 best = x;
             }
         }
+        LastTarget = best;
         return best;
     }
 
-    private static float Radius(Stone s) => s.Collider.Radius * MathF.Max(s.Transform.LossyScale.X, s.Transform.LossyScale.Y);
+    /// <summary>How badly the cart at x would be in the way of the sampled paths: sooner and deeper is worse.</summary>
+    private float Danger(float x, int n)
+    {
+        float danger = 0f;
+        for (int i = 0; i < n; i++)
+        {
+            float reach = _radii[i] + CartHalfWidth + 0.3f;
+            for (int k = 0; k < Samples; k++)
+            {
+                int at = i * Samples + k;
+                if (!_pathLow[at])
+                    continue;
+                float overlap = reach - MathF.Abs(x - _pathX[at]);
+                if (overlap > 0f)
+                {
+                    danger += overlap * 60f / (k * SampleStep + 0.15f);
+                    break;
+                }
+            }
+        }
+        return danger;
+    }
 
-    /// <summary>Seconds until the stone's underside comes down to <paramref name="height"/>, and its x then (walls folded in).</summary>
-    private static float TimeToReach(Stone s, float r, float height, float gravity, out float landingX)
+    /// <summary>Fills the stone's sampled path: where it is and whether it is low enough to strike the cart.</summary>
+    private void Simulate(Stone s, float r, float g, float cartY, int index)
     {
         var p = s.Transform.Position;
         var v = s.Body.Velocity;
-        float drop = p.Y - r - height;
-        float g = gravity * s.Body.GravityScale;
-        float t;
-        if (drop <= 0f)
-            t = 0f;
-        else if (g > 0.01f)
-            t = (v.Y + MathF.Sqrt(MathF.Max(v.Y * v.Y + 2f * g * drop, 0f))) / g;
-        else
-            t = v.Y < -0.01f ? drop / -v.Y : float.MaxValue;
-        landingX = Fold(p.X + v.X * MathF.Min(t, 3f), WallX - r);
-        return t;
+        float floorTop = cartY - 0.55f;
+        float strikeHeight = cartY + 0.6f;
+        float limit = WallX - r;
+        for (int k = 0; k < Samples; k++)
+        {
+            int at = index * Samples + k;
+            _pathX[at] = p.X;
+            bool low = p.Y - r < strikeHeight;
+            _pathLow[at] = low;
+            for (int sub = 0; sub < 2; sub++)
+            {
+                float dt = SampleStep * 0.5f;
+                v.Y -= g * dt;
+                p += v * dt;
+                if (p.Y - r < floorTop)
+                {
+                    p.Y = floorTop + r;
+                    v.Y = MathF.Max(MathF.Abs(v.Y), s.fixVelocity);
+                }
+                if (p.X > limit || p.X < -limit)
+                {
+                    p.X = Math.Clamp(p.X, -limit, limit);
+                    v.X = -v.X;
+                }
+            }
+        }
     }
 
-    /// <summary>Reflects x into [-limit, limit] as bounces off both walls would.</summary>
-    private static float Fold(float x, float limit)
-    {
-        if (limit <= 0f)
-            return 0f;
-        float span = 4f * limit;
-        float u = (x + limit) % span;
-        if (u < 0f)
-            u += span;
-        return u <= 2f * limit ? u - limit : 3f * limit - u;
-    }
+    private static float Radius(Stone s) => s.Collider.Radius * MathF.Max(s.Transform.LossyScale.X, s.Transform.LossyScale.Y);
 }
