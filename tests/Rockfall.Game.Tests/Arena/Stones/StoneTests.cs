@@ -158,6 +158,8 @@ public sealed class StoneTests : IDisposable
     public void LeavingTheFloorSlowerThanTheMinimumGivesTheFixedUpwardSpeed(float upward, float expected)
     {
         var stone = _arena.FreeStone(new Vector2(0f, 2f));
+        stone.minimalVelocity = 1.4f;
+        stone.fixVelocity = 5f;
         stone.Body.Velocity = new Vector2(1.5f, upward);
 
         stone.LeaveFloor();
