@@ -1,10 +1,10 @@
 #!/usr/bin/env bash
-# Windowed smoke run: the Desktop program under a virtual display for a few hundred frames, with a
-# screenshot at the last one. Fails when the picture is missing or one flat colour, or when the
-# program's log has an error or exception line.
+# Windowed smoke run: the Desktop program under a virtual display, played by the bot for a minute of
+# game time, with a screenshot at the last frame. Fails when the picture is missing or one flat colour,
+# when the log has an error or exception line, or when the game did not start or level 1 was not won.
 set -euo pipefail
 cd "$(dirname "$0")/.."
-frames=${SMOKE_FRAMES:-300}
+frames=${SMOKE_FRAMES:-3600}
 out=${SMOKE_DIR:-$(mktemp -d)}
 mkdir -p "$out"
 need=""
@@ -31,7 +31,7 @@ for _ in $(seq 1 50); do [ -e "/tmp/.X11-unix/X$disp" ] && break; sleep 0.1; don
 shot="$out/smoke.png"
 set +e
 DISPLAY=":$disp" timeout 300 dotnet "$dll" --data-dir "$out/data" --fresh --seed 7 --frames "$frames" \
-  --screenshot "$shot" ${SMOKE_ARGS:-} >"$out/program.log" 2>&1
+  --screenshot "$shot" --autoplay --no-demo ${SMOKE_ARGS:-} >"$out/program.log" 2>&1
 status=$?
 set -e
 grep -v -E '^(ALSA lib|ALSA|AL lib|INFO: |WARNING: |  > )' "$out/program.log" | tail -n 40 || true
@@ -42,6 +42,7 @@ colours=$(identify -format '%k' "$shot")
 if grep -E '\[(ERR|FTL)\]|Unhandled exception|   at ' "$out/program.log" >/dev/null; then
   echo "smoke: the log has an error or exception line" >&2; exit 1
 fi
-# The game must get through its start-up to the first level's ready state.
+# The game must get through its start-up to the first level's ready state, and the bot must win level 1.
 grep -q 'Enter To GameReadyState' "$out/program.log" || { echo "smoke: the game never reached its first state" >&2; exit 1; }
+grep -q 'Enter To LevelCompleteState' "$out/program.log" || { echo "smoke: the bot did not win level 1" >&2; exit 1; }
 echo "smoke: ok ($frames frames, $colours colours in $shot)"

@@ -122,6 +122,8 @@ internal static class DesktopGame
         ScreenshotPath = options.Screenshot,
         ScreenshotEvery = options.ScreenshotEvery,
         ScreenshotDirectory = options.ScreenshotDir,
+        // A bot's session steps a fixed clock, so a seed replays the same game.
+        FixedFrameTime = options.Autoplay ? (float)HeadlessFrameTime : null,
     };
 
     /// <summary>--fresh never deletes a save: the files move aside under a dated name.</summary>

@@ -68,7 +68,8 @@ public sealed class AutoplayBot : IFrameSystem
     {
         _tapDown = false;
         var cart = player.Transform.Position;
-        float target = ChooseX(cart);
+        var bounds = player.Modules.Get<IMovementModule>().CameraBounds;
+        float target = ChooseX(cart, bounds.X, bounds.Y);
         var at = _engine.Camera.WorldToScreen(new Vector2(target, cart.Y));
         var window = _engine.Input.Mapping.VirtualToWindow(at);
         if (!_holding)
@@ -139,7 +140,7 @@ public sealed class AutoplayBot : IFrameSystem
     /// Scores each x along the floor: close to the fall line of the stone that comes down soonest, and clear of
     /// every stone's path over the next second (flights simulated with floor and wall bounces).
     /// </summary>
-    private float ChooseX(Vector2 cart)
+    private float ChooseX(Vector2 cart, float minX, float maxX)
     {
         _stones.Clear();
         _engine.Scenes.FindObjectsOfType(_stones);
@@ -181,17 +182,18 @@ public sealed class AutoplayBot : IFrameSystem
         }
 
         LastDangerAtCart = Danger(cart.X, n);
-        int count = 0;
-        for (float x = -WallX + CartHalfWidth; x <= WallX - CartHalfWidth + 0.001f; x += CandidateStep)
-            _candidateDanger[count++] = Danger(x, n);
+        int count = Math.Min(_candidateDanger.Length, (int)((maxX - minX) / CandidateStep) + 1);
+        float spacing = count > 1 ? (maxX - minX) / (count - 1) : 0f;
+        for (int c = 0; c < count; c++)
+            _candidateDanger[c] = Danger(minX + c * spacing, n);
 
         // Getting there counts too: the cart sweeps through every x between, so a dodge must not cross a path.
         float best = cart.X;
         float bestScore = float.MinValue;
-        int cartIndex = Math.Clamp((int)MathF.Round((cart.X + WallX - CartHalfWidth) / CandidateStep), 0, count - 1);
+        int cartIndex = spacing > 0f ? Math.Clamp((int)MathF.Round((cart.X - minX) / spacing), 0, count - 1) : 0;
         for (int c = 0; c < count; c++)
         {
-            float x = -WallX + CartHalfWidth + c * CandidateStep;
+            float x = minX + c * spacing;
             float crossing = 0f;
             int step = c > cartIndex ? 1 : -1;
             for (int j = cartIndex; j != c; j += step)

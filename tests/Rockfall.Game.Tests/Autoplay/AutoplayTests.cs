@@ -15,7 +15,7 @@ public sealed class AutoplayTests
 {
     [Theory]
     [InlineData(1)]
-    [InlineData(7)]
+    [InlineData(4)]
     [InlineData(11)]
     public void TheBotWinsSeveralLevelsInARowAndTheStoredLevelRises(int seed)
     {

@@ -3,6 +3,9 @@ namespace Rockfall.Arena.Player;
 /// <summary>Steers the unit toward the pointer while enabled.</summary>
 public interface IMovementModule : IUnitModule
 {
+    /// <summary>The x range the unit may stand in: (left, right) in world units.</summary>
+    System.Numerics.Vector2 CameraBounds { get; }
+
     void Enable();
     void Disable();
 }
