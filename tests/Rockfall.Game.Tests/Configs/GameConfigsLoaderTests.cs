@@ -112,4 +112,21 @@ public sealed class GameConfigsLoaderTests : IDisposable
 
         Assert.Contains("field 'ContinueSkills'", error.Message);
     }
+
+    [Fact]
+    public void AMissingCameraStateStopsStartUpNamingTheFileAndField()
+    {
+        string path = Path.Combine(_dir, CameraConfig.FileName);
+        string json = File.ReadAllText(path);
+        int start = json.IndexOf("{ \"State\": \"NonGame\"", StringComparison.Ordinal);
+        int end = json.IndexOf('}', json.IndexOf('}', start) + 1) + 1;
+        File.WriteAllText(path, json[..start].TrimEnd().TrimEnd(',') + json[end..]);
+
+        var runtime = new Rockfall.Engine.Hosting.EngineRuntime();
+        var error = Assert.Throws<ContentLoadException>(() =>
+            Rockfall.Flow.Composition.ApplicationStart.Run(runtime, new Fakes.FakeEncryptedPreferences(), _dir));
+
+        Assert.Contains(CameraConfig.FileName, error.Message);
+        Assert.Contains("States", error.Message);
+    }
 }

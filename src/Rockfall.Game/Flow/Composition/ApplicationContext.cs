@@ -55,6 +55,9 @@ public sealed class ApplicationContext : IDisposable
 
     public IEncryptedPreferences Preferences { get; }
 
+    /// <summary>The main camera's states and shake, read at start-up with the rest of the content.</summary>
+    public CameraConfig CameraConfig { get; init; } = null!;
+
     /// <summary>The store under <see cref="Preferences"/>, when the host has one: asked to write after purchases and rewards.</summary>
     public IPreferencesStore? Store { get; set; }
     public FrameProvider FrameProvider { get; }

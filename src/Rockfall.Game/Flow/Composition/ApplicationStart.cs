@@ -1,4 +1,5 @@
 using Rockfall.Configs;
+using Rockfall.Content.SceneManagers;
 using Rockfall.Engine.Hosting;
 using Rockfall.Engine.Preferences;
 using Rockfall.Flow.Routines;
@@ -25,12 +26,15 @@ public static class ApplicationStart
         var services = (ServicesInstaller)GameConfigsLoader.LoadFile(
             Path.Combine(configDirectory, ServicesInstaller.FileName), typeof(ServicesInstaller));
         adjust?.Invoke(services);
+        // Read with the rest so a packaging fault stops start-up, not the first level's load.
+        var camera = MainCameraTemplate.Load(configDirectory);
 
         var scenes = new EngineSceneSwitcher(engine.Scenes);
         var app = new ApplicationContext(preferences, engine.FrameProvider, new LoopFrameClock(engine.Loop), scenes, configDirectory)
         {
             Engine = engine,
             Store = store,
+            CameraConfig = camera,
         };
         app.Own(scenes);
         services.Install(app, new EngineCoroutineRunner(engine.Routines));

@@ -26,7 +26,7 @@ public sealed class ManagersInstaller
         var engine = app.Engine;
         var composition = new SceneComposition(app);
         ArenaScenery.Build(app, scene);
-        MainCameraTemplate.Build(scene.Manager, engine, MainCameraTemplate.Load(app.ConfigDirectory), app.Pool);
+        MainCameraTemplate.Build(scene.Manager, engine, app.CameraConfig, app.Pool);
 
         composition.Bind(new BoundsGenerator(app.Pool, engine.Camera), s => s.Initialize());
         var levels = composition.Bind(new LevelManager(app.GameStorage, app.ConfigProvider, app.Analytics), s => s.Initialize());
