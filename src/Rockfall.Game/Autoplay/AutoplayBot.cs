@@ -1,10 +1,12 @@
 using System.Numerics;
 using Rockfall.Arena.Player;
 using Rockfall.Arena.Stones;
+using Rockfall.Content.Ui;
 using Rockfall.Engine.Hosting;
 using Rockfall.Engine.Loop;
 using Rockfall.Engine.Rendering;
 using Rockfall.Engine.Ui;
+using Rockfall.Progression.Wallet;
 using Rockfall.Storage;
 
 namespace Rockfall.Autoplay;
@@ -12,7 +14,8 @@ namespace Rockfall.Autoplay;
 /// <summary>
 /// A small player for unattended sessions: during a level it holds the pointer and steers the cart under the
 /// stone that will come down soonest, stepping aside from one about to land on it; between levels it taps
-/// the screens' next or play button (or the play area) until the next level runs.
+/// the screens' next or play button (or the play area) until the next level runs. On the main screen it first
+/// spends its coins, one level at a time, going round the power, speed and coin tabs.
 /// </summary>
 public sealed class AutoplayBot : IFrameSystem
 {
@@ -36,6 +39,9 @@ public sealed class AutoplayBot : IFrameSystem
     private bool _holding;
     private bool _tapDown;
     private int _framesSinceTap;
+    private int _shopTab;
+    private bool _shopTabShown;
+    private int _shopMisses;
 
     /// <param name="storage">The game's storage once it exists (it tells whether a level is running).</param>
     public AutoplayBot(EngineRuntime engine, Func<IGameStorage?> storage)
@@ -45,7 +51,25 @@ public sealed class AutoplayBot : IFrameSystem
     }
 
     /// <summary>Names of the buttons the bot presses between levels, in order of preference.</summary>
+    /// <remarks>"Close" also turns down an upgrade offered for an advertisement: the bot never watches one.</remarks>
     public static readonly string[] ButtonsToPress = { "Next", "Continue", "Claim", "Play", "Close" };
+
+    /// <summary>The upgrade tabs the bot buys from, in turn (offline earning brings nothing to a bot that never leaves).</summary>
+    public static readonly string[] DefaultTabsToBuyFrom =
+    {
+        UpgradePanelTemplate.TabButtonName(ResourcesList.powerUpgrade),
+        UpgradePanelTemplate.TabButtonName(ResourcesList.speedUpgrade),
+        UpgradePanelTemplate.TabButtonName(ResourcesList.coinsUpgrade),
+    };
+
+    /// <summary>The tab buttons the bot goes round when it shops.</summary>
+    public string[] TabsToBuyFrom { get; set; } = DefaultTabsToBuyFrom;
+
+    /// <summary>Whether the bot spends its coins on upgrades on the main screen.</summary>
+    public bool BuyUpgrades { get; set; } = true;
+
+    /// <summary>Taps the bot gave the buy button so far.</summary>
+    public int UpgradeTaps { get; private set; }
 
     /// <summary>Where the bot last steered the cart (world x), and the penalty it saw at the cart's own x.</summary>
     public float LastTarget { get; private set; }
@@ -61,12 +85,15 @@ public sealed class AutoplayBot : IFrameSystem
         if (storage.LevelState == LevelState.Active && player != null)
             Steer(player);
         else
-            TapThrough();
+            TapThrough(storage.LevelState == LevelState.Prepared);
     }
 
     private void Steer(Player player)
     {
         _tapDown = false;
+        // The next visit to the main screen goes shopping afresh.
+        _shopMisses = 0;
+        _shopTabShown = false;
         var cart = player.Transform.Position;
         var bounds = player.Modules.Get<IMovementModule>().CameraBounds;
         float target = ChooseX(cart, bounds.X, bounds.Y);
@@ -83,7 +110,7 @@ public sealed class AutoplayBot : IFrameSystem
         }
     }
 
-    private void TapThrough()
+    private void TapThrough(bool onMainScreen)
     {
         if (_holding)
         {
@@ -101,13 +128,13 @@ public sealed class AutoplayBot : IFrameSystem
         if (++_framesSinceTap < TapEveryFrames)
             return;
         _framesSinceTap = 0;
-        var window = _engine.Input.Mapping.VirtualToWindow(FindTapPoint());
+        var window = _engine.Input.Mapping.VirtualToWindow(FindTapPoint(onMainScreen));
         _engine.Input.PushMove(window);
         _engine.Input.PushDown(window);
         _tapDown = true;
     }
 
-    private Vector2 FindTapPoint()
+    private Vector2 FindTapPoint(bool onMainScreen)
     {
         _buttons.Clear();
         var canvases = _engine.Ui.Canvases;
@@ -122,7 +149,84 @@ public sealed class AutoplayBot : IFrameSystem
                     return b.Rect.Center;
             }
         }
+        if (onMainScreen && BuyUpgrades && TryShop(_storage(), out var shop))
+            return shop;
         return PlayAreaTap;
+    }
+
+    /// <summary>
+    /// One step of shopping: show the next tab, or buy on the tab on show. It stops once every tab in turn had
+    /// nothing to buy; a tab that is hidden or whose level goes for an advertisement counts as nothing to buy.
+    /// </summary>
+    private bool TryShop(IGameStorage? storage, out Vector2 at)
+    {
+        while (_shopMisses < TabsToBuyFrom.Length)
+        {
+            if (!_shopTabShown)
+            {
+                var tab = FindButton(TabsToBuyFrom[_shopTab]);
+                if (tab == null || !WorthBuying(TabsToBuyFrom[_shopTab], storage))
+                {
+                    _shopTab = (_shopTab + 1) % TabsToBuyFrom.Length;
+                    _shopMisses++;
+                    continue;
+                }
+                _shopTabShown = true;
+                at = tab.Rect.Center;
+                return true;
+            }
+            _shopTabShown = false;
+            _shopTab = (_shopTab + 1) % TabsToBuyFrom.Length;
+            var buy = FindButton(UpgradePanelTemplate.BuyButtonName);
+            if (buy != null && !ShowsActive(buy, UpgradePanelTemplate.AdsOfferName))
+            {
+                _shopMisses = 0;
+                UpgradeTaps++;
+                at = buy.Rect.Center;
+                return true;
+            }
+            _shopMisses++;
+        }
+        at = default;
+        return false;
+    }
+
+    /// <summary>
+    /// Stones get their hit points from the product of the speed and power levels, while a speed level adds one
+    /// shot a second to a base of 1 / shootDelay (25): each speed level makes the next levels much tougher for
+    /// little more fire. The bot takes speed sparingly, one level for every <see cref="PowerPerSpeedLevel"/> of power.
+    /// </summary>
+    private static bool WorthBuying(string tab, IGameStorage? storage)
+    {
+        if (storage == null || !ReferenceEquals(tab, DefaultTabsToBuyFrom[1]))
+            return true;
+        return storage.Get(ResourcesList.speedUpgrade) * PowerPerSpeedLevel <= storage.Get(ResourcesList.powerUpgrade);
+    }
+
+    /// <summary>Power levels the bot wants for each speed level.</summary>
+    public const int PowerPerSpeedLevel = 24;
+
+    /// <summary>A collected (shown, clickable) button by its exact name.</summary>
+    private UiButton? FindButton(string name)
+    {
+        for (int i = 0; i < _buttons.Count; i++)
+        {
+            if (string.Equals(_buttons[i].Name, name, StringComparison.Ordinal))
+                return _buttons[i];
+        }
+        return null;
+    }
+
+    private static bool ShowsActive(UiElement element, string name)
+    {
+        var children = element.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (child.IsActiveInHierarchy && (string.Equals(child.Name, name, StringComparison.Ordinal) || ShowsActive(child, name)))
+                return true;
+        }
+        return false;
     }
 
     private void CollectButtons(UiElement element)

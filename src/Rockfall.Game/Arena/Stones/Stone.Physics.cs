@@ -25,6 +25,7 @@ public sealed partial class Stone
     /// <summary>Freezes the stone where it is: a still, kinematic trigger.</summary>
     public void DisableMovement()
     {
+        _stillSteps = 0;
         _collider.IsTrigger = true;
         _body.BodyType = PhysicsBodyType.Kinematic;
         _body.Velocity = Vector2.Zero;
@@ -49,6 +50,13 @@ public sealed partial class Stone
         _moveToSpawn = false;
     }
 
+    /// <summary>A stone this slow for this many physics steps in a row is at rest, not at the top of a bounce.</summary>
+    internal const int RestingSteps = 15;
+
+    internal const float RestingSpeed = 0.2f;
+
+    private int _stillSteps;
+
     protected override void OnCollisionEnter(in Collision2D c)
     {
         if (!c.Collider.CompareTag(Tags.Floor))
@@ -63,6 +71,35 @@ public sealed partial class Stone
         if (!c.Collider.CompareTag(Tags.Floor))
             return;
         LeaveFloor();
+    }
+
+    protected override void FixedUpdate()
+    {
+        // A stone that settles (a soft landing, in a corner, on a coin nobody picks up) never leaves its contact,
+        // so never gets the bounce above, and falls asleep: it would lie there, and the level could never end.
+        if (_body.BodyType != PhysicsBodyType.Dynamic || _body.Velocity.LengthSquared() >= RestingSpeed * RestingSpeed)
+        {
+            _stillSteps = 0;
+            return;
+        }
+        if (++_stillSteps < RestingSteps)
+            return;
+        _stillSteps = 0;
+        ThrowOffFloor();
+    }
+
+    /// <summary>Sends a stone at rest back up, and off the wall if it has no sideways speed.</summary>
+    internal void ThrowOffFloor()
+    {
+        if (!IsActiveAndEnabled || _body.BodyType != PhysicsBodyType.Dynamic)
+            return;
+        var v = _body.Velocity;
+        float vx = v.X;
+        if (MathF.Abs(vx) < minimalVelocity)
+            vx = Transform.Position.X > 0f ? -minimalVelocity : minimalVelocity;
+        _body.Velocity = new Vector2(vx, MathF.Max(v.Y, fixVelocity));
+        if (_body.Body is { } physics)
+            physics.Awake = true;
     }
 
     /// <summary>Every bounce leaves the floor at least this fast upward, so a stone never comes to rest on it.</summary>

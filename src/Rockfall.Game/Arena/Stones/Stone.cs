@@ -133,6 +133,7 @@ public sealed partial class Stone : PoolableElement, IHittable
 
     protected override void OnSwitchedOff()
     {
+        _stillSteps = 0;
         _moveToSpawn = false;
         _moveToPointRoutine = default;
         isScaling = false;

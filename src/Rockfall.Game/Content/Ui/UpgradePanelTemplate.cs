@@ -12,6 +12,12 @@ namespace Rockfall.Content.Ui;
 /// <summary>Builds the upgrade panel of the main screen: four tabs over a card with the selected upgrade and its buy button.</summary>
 public static class UpgradePanelTemplate
 {
+    /// <summary>The buy button's name; players driven by code find it by this.</summary>
+    public const string BuyButtonName = "Upgrade";
+
+    /// <summary>The buy button's part shown while the next level is offered for an advertisement.</summary>
+    public const string AdsOfferName = "AdsUpgrade";
+
     private const float Width = 1000f;
     private const float TabWidth = 236f;
     private const float TabHeight = 96f;
@@ -52,9 +58,12 @@ public static class UpgradePanelTemplate
         tabsPanel.Inject(model);
     }
 
+    /// <summary>The name of the button that selects the tab of <paramref name="id"/>.</summary>
+    public static string TabButtonName(ResourceId id) => "Select " + id.Id;
+
     private static UpgradeButtonTabView Tab(ViewContext ctx, ResourceId id, string title, Color color, int index)
     {
-        var button = UiKit.Button(ctx, "Select " + id.Id, title, color, new Vector2(TabWidth - 12f, TabHeight), 44f);
+        var button = UiKit.Button(ctx, TabButtonName(id), title, color, new Vector2(TabWidth - 12f, TabHeight), 44f);
         var mark = new UiImage("Selected") { TextureKey = TextureKeys.Rounded, SliceBorder = 14f, Color = Color.White, IsActive = false };
         var tab = new UpgradeButtonTabView(ctx, "Tab " + id.Id, mark, button, TabY);
         UiKit.Place(tab, TopLeft, TopLeft, new Vector2(8f + index * (TabWidth + 6f), TabY), new Vector2(TabWidth - 12f, TabHeight));
@@ -94,7 +103,7 @@ public static class UpgradePanelTemplate
     {
         var ctx = ui.View;
         var size = new Vector2(360f, 190f);
-        var button = UiKit.Button(ctx, "Upgrade", "", UiKit.Green, size);
+        var button = UiKit.Button(ctx, BuyButtonName, "", UiKit.Green, size);
         button.Shine = new UiShine { Enabled = false };
         var face = (UiImage)button.Children[0];
 
@@ -103,7 +112,7 @@ public static class UpgradePanelTemplate
         var icons = ui.Configs.Get<ResourceViewConfig>();
         coinsPanel.Add(UiKit.Place(UiKit.Icon(icons?.GetIcon(ResourcesList.coinsCount), 64f), Centre, Centre, new Vector2(-70f, 34f), new Vector2(64f)));
         var cost = coinsPanel.Add(UiKit.Place(UiKit.Label("Cost", "1", 60f, UiKit.Gold, UiHorizontalAlignment.Left), Centre, Centre, new Vector2(70f, 34f), new Vector2(170f, 72f)));
-        var adsPanel = UiKit.Fill(new UiElement("AdsUpgrade"));
+        var adsPanel = UiKit.Fill(new UiElement(AdsOfferName));
         adsPanel.Add(UiKit.Fill(UiKit.Label("Caption", "FREE\nwatch a video", 40f), 16f));
         face.Add(coinsPanel);
         face.Add(adsPanel);

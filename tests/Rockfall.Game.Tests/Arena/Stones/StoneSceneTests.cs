@@ -56,6 +56,33 @@ public sealed class StoneSceneTests : IDisposable
             "it is not resting on the floor");
     }
 
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(4.5f - 0.3f, false)]
+    [InlineData(-4.5f + 0.3f, false)]
+    [InlineData(4.5f - 0.3f, true)]
+    public void AStoneThatComesToRestIsThrownBackUpAwayFromTheWall(float x, bool asleep)
+    {
+        // Laid still on the floor (in a corner, too; asleep, as the physics puts a resting body): a contact that
+        // never ends must not hold it there, where it could neither be shot nor end the level.
+        var stone = _arena.FreeStone(new Vector2(x, ArenaFloor.Top + 0.3f), scale: 0.6f);
+        stone.Body.Velocity = Vector2.Zero;
+        _arena.Frames(1);
+        if (asleep)
+            stone.Body.Body!.Awake = false;
+        float highest = float.MinValue;
+
+        for (int frame = 0; frame < 60; frame++)
+        {
+            _arena.Frames(1);
+            highest = MathF.Max(highest, stone.Transform.Position.Y - 0.3f);
+        }
+
+        Assert.True(highest > ArenaFloor.Top + 0.5f, $"it rose only to {highest}");
+        Assert.True(MathF.Abs(stone.Transform.Position.X) < 4.1f || MathF.Abs(stone.Body.Velocity.X) > 0.5f,
+            $"it stays against the wall at {stone.Transform.Position.X}");
+    }
+
     [Fact]
     public void ALandingRaisesDustWhereTheStoneTouchedTheFloor()
     {
