@@ -103,6 +103,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void DrawRoundedRect(in ScreenRect rect, float radius, Color color)
     {
+        // A child inset inside a bar that has nearly emptied comes out with no area (or a negative one).
+        if (!(rect.Width > 0f) || !(rect.Height > 0f))
+            return;
         float r = Math.Clamp(radius, 0f, MathF.Min(rect.Width, rect.Height) * 0.5f);
         if (r < 0.5f)
         {

@@ -128,6 +128,9 @@ public sealed class UiRenderer
         }
     }
 
+    /// <summary>How far below the centred box the glyphs go, as a share of the font size.</summary>
+    public const float GlyphDropEm = 0.03f;
+
     private static void DrawText(IRenderBackend backend, in UiDrawCommand c)
     {
         if (c.TextLength <= 0 || c.FontSize <= 0f)
@@ -138,7 +141,11 @@ public sealed class UiRenderer
             OutlineWidth = c.OutlineWidth,
             Pivot = Vector2.Zero,
         };
-        backend.DrawText(c.TextSpan, c.Rect.Position, style);
+        // The backend draws glyphs from the top of a box one font size tall, but a line is taller: centre that
+        // box in the line and drop it a little more, so capitals and digits (which sit high in the box) look
+        // centred in pills and badges.
+        float drop = (c.Rect.Height - c.FontSize) * 0.5f + GlyphDropEm * c.FontSize;
+        backend.DrawText(c.TextSpan, c.Rect.Position + new Vector2(0f, drop), style);
     }
 
     private void DrawShine(IRenderBackend backend, in UiDrawCommand c)

@@ -110,6 +110,27 @@ public class UiRendererTests
         Assert.Equal(40f, drawn.FontSize);
     }
 
+    [Theory]
+    [InlineData(UiVerticalAlignment.Top)]
+    [InlineData(UiVerticalAlignment.Middle)]
+    [InlineData(UiVerticalAlignment.Bottom)]
+    public void TextGlyphsSitCentredInTheirLineNotAtItsTop(UiVerticalAlignment align)
+    {
+        var label = _canvas.Add(Placed(new UiText("label", "Hello") { FontSize = 40, AlignY = align }, 10, 20, 600, 200));
+
+        var drawn = Assert.Single(Draw());
+
+        float line = label.Measurer.LineHeight(40f);
+        float lineTop = 20f + (200f - line) * align switch
+        {
+            UiVerticalAlignment.Top => 0f,
+            UiVerticalAlignment.Middle => 0.5f,
+            _ => 1f,
+        };
+        // The 40-pixel glyph box is centred in the taller line, then dropped a little.
+        Assert.Equal(lineTop + (line - 40f) / 2f + UiRenderer.GlyphDropEm * 40f, drawn.Position.Y, 3);
+    }
+
     [Fact]
     public void AShineIsClippedAndAddsLightOnlyWhileDrawn()
     {

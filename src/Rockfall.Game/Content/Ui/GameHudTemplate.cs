@@ -23,6 +23,10 @@ public static class GameHudTemplate
     private static readonly Vector2 TopCentre = new(0.5f, 0f);
     private static readonly Vector2 BottomCentre = new(0.5f, 1f);
 
+    // The upgrade panel's bottom edge, up from the canvas bottom: clear of the cart on the floor, and its top
+    // below the middle of the arena, where a tap starts the level.
+    private const float UpgradePanelY = -340f;
+
     public static GameHud Create(UiServices ui)
     {
         var hud = new HudCanvas(ui.Root, "GameHUD", SortOrder);
@@ -48,12 +52,13 @@ public static class GameHudTemplate
 
         var list = BuildWalletList(ui);
         var tutorial = BuildTutorial(ctx, "Tap to play", "Hold to shoot, slide to aim");
-        UiKit.Place(tutorial, new Vector2(0.5f, 0.6f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 520f));
+        UiKit.Place(tutorial, new Vector2(0.5f, 0.44f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 520f));
 
-        var upgrades = UiKit.Place(new ViewBase(ctx, "UpgradePanel"), BottomCentre, BottomCentre, new Vector2(0f, -30f), new Vector2(1000f, 420f));
+        // Above the cart, which rests on the floor band: the cart stays in sight under the panel.
+        var upgrades = UiKit.Place(new ViewBase(ctx, "UpgradePanel"), BottomCentre, BottomCentre, new Vector2(0f, UpgradePanelY), new Vector2(UpgradePanelTemplate.Width, UpgradePanelTemplate.Height));
         UpgradePanelTemplate.Build(ui, upgrades);
 
-        var screen = Screen(new MainScreen(ctx, "MainScreen", logo, list, tutorial, upgrades) { _resourcesListPositions = new Vector2(26f, W + 40f) });
+        var screen = Screen(new MainScreen(ctx, "MainScreen", logo, list, tutorial, upgrades) { _resourcesListPositions = new Vector2(26f, W + 40f), UpgradePanelShownY = UpgradePanelY });
         screen.Add(logo);
         screen.Add(list);
         screen.Add(tutorial);
@@ -102,7 +107,7 @@ public static class GameHudTemplate
         var badge = panel.Add(UiKit.Place(UiKit.Badge("AccountBadge", UiKit.Purple, 112f, out var levelLabel), TopRight, TopRight, new Vector2(-26f, 40f), new Vector2(112f)));
         var track = panel.Add(UiKit.Place(UiKit.Track("ExpTrack", new Vector2(210f, 40f), out var fillArea), TopRight, TopRight, new Vector2(-150f, 56f), new Vector2(210f, 40f)));
         var bar = BarFill(ctx, fillArea, 210f - 16f, UiKit.Purple);
-        var exp = panel.Add(UiKit.Place(UiKit.Label("Exp", "0/0", 34f), TopRight, TopRight, new Vector2(-150f, 104f), new Vector2(210f, 44f)));
+        var exp = panel.Add(UiKit.Place(UiKit.Label("Exp", "0/0", 38f), TopRight, TopRight, new Vector2(-150f, 104f), new Vector2(210f, 44f)));
         var view = new AccountLevelView(ctx, "AccountLevel", levelLabel, exp, bar);
         panel.Add(UiKit.Fill(view));
         view.Inject(ui.AccountLevel);
@@ -144,7 +149,7 @@ public static class GameHudTemplate
         view.Add(coins);
         coins.Inject(ui.Models.GetView<CollectedCoinsViewModel>());
 
-        var scoreMessage = UiKit.Label("ScoreMessage", "Score", 36f, align: UiHorizontalAlignment.Right);
+        var scoreMessage = UiKit.Label("ScoreMessage", "Score", 42f, align: UiHorizontalAlignment.Right);
         var scoreValue = UiKit.Label("ScoreValue", "0", 60f, align: UiHorizontalAlignment.Right);
         var score = UiKit.Place(new ScorePanelView(ctx, "Score", scoreMessage, scoreValue), TopRight, TopRight, new Vector2(-40f, 180f), new Vector2(320f, 116f));
         score.Add(UiKit.Place(scoreMessage, TopRight, TopRight, Vector2.Zero, new Vector2(320f, 44f)));
@@ -178,7 +183,7 @@ public static class GameHudTemplate
 
         var reward = RewardPanel(ui, new Vector2(0f, 940f), out var spawnPoint);
 
-        var buttons = UiKit.Place(new ViewBase(ctx, "Buttons"), TopCentre, TopCentre, new Vector2(0f, 1330f), new Vector2(620f, 190f));
+        var buttons = ButtonsRow(ctx);
         var next = buttons.Add(UiKit.Place(UiKit.Button(ctx, "NextLevel", "Next", UiKit.Green, new Vector2(560f, 180f), 80f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 180f)));
         var doubleCoins = DoubleCoinsButton(ctx, buttons);
         AddClickSound(ui, next);
@@ -196,6 +201,7 @@ public static class GameHudTemplate
             ResourceSpawnPoint = spawnPoint,
             LevelProgress = titlePanel,
         }));
+        screen.Add(Backdrop());
         screen.Add(stars);
         screen.Add(titlePanel);
         screen.Add(scorePanel);
@@ -211,15 +217,19 @@ public static class GameHudTemplate
         var title = titlePanel.Add(UiKit.Fill(UiKit.Label("Title", "Level failed", 110f, UiKit.Orange)));
         title.OutlineWidth = 9f;
         var hintPanel = UiKit.Place(new ViewBase(ctx, "HintPanel"), TopRight, TopRight, new Vector2(0f, 640f), new Vector2(W, 120f));
-        hintPanel.Add(UiKit.Fill(UiKit.Label("Hint", "What you gathered is still yours", 52f)));
+        hintPanel.Add(UiKit.Place(new UiImage("HintBack") { TextureKey = TextureKeys.Rounded, SliceBorder = 40f, Color = UiKit.PanelColor },
+            new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(960f, 120f)));
+        hintPanel.Add(UiKit.Place(UiKit.Label("Hint", "What you gathered is still yours", 52f),
+            new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 100f)));
 
-        var buttons = UiKit.Place(new ViewBase(ctx, "Buttons"), TopCentre, TopCentre, new Vector2(0f, 1330f), new Vector2(620f, 190f));
+        var buttons = ButtonsRow(ctx);
         var next = buttons.Add(UiKit.Place(UiKit.Button(ctx, "NextLevel", "Next", UiKit.Green, new Vector2(560f, 180f), 80f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 180f)));
         var doubleCoins = DoubleCoinsButton(ctx, buttons);
         AddClickSound(ui, next);
         var spawnPoint = UiKit.Place(new ViewBase(ctx, "ResourceSpawnPoint"), TopCentre, TopCentre, new Vector2(0f, 900f), new Vector2(100f));
 
         var screen = Screen(new LevelFailedScreen(ctx, "LevelFailedScreen", next, doubleCoins, buttons, spawnPoint));
+        screen.Add(Backdrop());
         screen.Add(titlePanel);
         screen.Add(hintPanel);
         screen.Add(buttons);
@@ -265,6 +275,9 @@ public static class GameHudTemplate
         var panel = new MovedResourcesPanelView(ui.View, "FlyingResources", ui.Models.GetView<MovedResourcesPanelViewModel>(),
             new MovedResourceSettings(), engine.Random, engine.Runner, engine.Clock, engine.Camera,
             ui.Configs.Get<ResourceViewConfig>(), ui.Sound);
+        // The configured keys name icons, not textures: draw each as the counters draw theirs.
+        var icons = ui.Configs.Get<ResourceViewConfig>();
+        panel.ImageFactory = id => UiKit.Icon(icons?.GetIcon(id), 96f);
         hud.Add(UiKit.Fill(panel));
     }
 
@@ -273,13 +286,30 @@ public static class GameHudTemplate
     {
         if (ui.Bonus is not { } bonus)
             return;
-        var value = UiKit.Place(UiKit.Label("BonusValue", "", 36f, UiKit.Gold), new Vector2(0.5f, 1f), TopCentre, new Vector2(0f, 4f), new Vector2(220f, 48f));
+        var value = UiKit.Place(UiKit.Label("BonusValue", "", 42f, UiKit.Gold), new Vector2(0.5f, 1f), TopCentre, new Vector2(0f, 4f), new Vector2(220f, 48f));
         doubleCoins.Add(value);
         var scaler = doubleCoins.Find("Label") as UiText;
-        var request = new BonusResourceRequest(ui.View, "BonusResourceRequest", doubleCoins, scaler, value) { SizeDelta = Vector2.Zero };
+        var request = new BonusResourceRequest(ui.View, "BonusResourceRequest", doubleCoins, scaler, value) { SizeDelta = Vector2.Zero, IgnoreLayout = true };
         buttons.Add(request);
         request.Inject(bonus);
     }
+
+    /// <summary>The results' buttons in a centred row: the next button alone, or beside the bonus offer.</summary>
+    private static ViewBase ButtonsRow(ViewContext ctx)
+    {
+        var row = UiKit.Place(new ViewBase(ctx, "Buttons"), TopCentre, TopCentre, new Vector2(0f, 1330f), new Vector2(1000f, 190f));
+        row.Layout = new UiLayoutGroup(UiLayoutAxis.Horizontal)
+        {
+            Spacing = 36f,
+            ChildAlignmentX = UiHorizontalAlignment.Center,
+            ChildAlignmentY = UiVerticalAlignment.Middle,
+        };
+        return row;
+    }
+
+    /// <summary>Darkens the arena behind a results screen so its texts read over a busy play field.</summary>
+    private static UiImage Backdrop() =>
+        UiKit.Fill(new UiImage("Backdrop") { TextureKey = TextureKeys.White, Color = new Color(0.03f, 0.03f, 0.1f, 0.38f) });
 
     // Shown by the bonus offer, when there is one.
     private static UiButton DoubleCoinsButton(ViewContext ctx, UiElement parent)
@@ -309,7 +339,7 @@ public static class GameHudTemplate
     {
         var bar = new ProgressView(ctx, "Fill", width);
         bar.Add(UiKit.Fill(new UiImage("Bar") { TextureKey = TextureKeys.Rounded, SliceBorder = 20f, Color = color }));
-        bar.Add(UiKit.Fill(new UiImage("Gloss") { TextureKey = TextureKeys.Gradient, Color = Color.White.WithAlpha(0.25f) }, 4f)).OffsetMax = new Vector2(-8f, -14f);
+        bar.Add(UiKit.Gloss(width, 40f, 20f, 0.22f));
         fillArea.Add(bar);
         bar.Fill(0f);
         return bar;

@@ -97,14 +97,30 @@ public static class UiKit
         });
         Fill(face);
         face.OffsetMax = new Vector2(0f, -ButtonEdge);
-        face.Add(Fill(new UiImage("Gloss")
-        {
-            TextureKey = TextureKeys.Gradient,
-            Color = Color.White.WithAlpha(0.22f),
-        }, 10f)).OffsetMax = new Vector2(-18f, -(size.Y - ButtonEdge) * 0.5f);
+        face.Add(Gloss(size.X, size.Y - ButtonEdge, size.Y * 0.4f, 0.18f));
         face.Add(Fill(Label("Label", label, fontSize), 12f));
         AddPressAnimation(context, button);
         return button;
+    }
+
+    /// <summary>
+    /// A light rounded band over the top half of a rounded face. It is rounded like the face and inset from it,
+    /// so no square corner of it shows past the face's own.
+    /// </summary>
+    public static UiImage Gloss(float faceWidth, float faceHeight, float faceCorner, float alpha)
+    {
+        float inset = MathF.Max(4f, MathF.Min(faceHeight * 0.08f, 12f));
+        float height = MathF.Max(0f, faceHeight * 0.5f - inset);
+        float corner = MathF.Min(MathF.Max(faceCorner - inset, 0f), MathF.Min(height, faceWidth - 2f * inset) * 0.5f);
+        var gloss = Fill(new UiImage("Gloss")
+        {
+            TextureKey = TextureKeys.Rounded,
+            SliceBorder = corner,
+            Color = Color.White.WithAlpha(alpha),
+            BlocksRaycasts = false,
+        }, inset);
+        gloss.OffsetMax = new Vector2(-inset, -(faceHeight - inset - height));
+        return gloss;
     }
 
     /// <summary>Sinks the button while it is held and springs it back on release, on unscaled time.</summary>

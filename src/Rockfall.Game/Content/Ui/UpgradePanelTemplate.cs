@@ -18,7 +18,8 @@ public static class UpgradePanelTemplate
     /// <summary>The buy button's part shown while the next level is offered for an advertisement.</summary>
     public const string AdsOfferName = "AdsUpgrade";
 
-    private const float Width = 1000f;
+    public const float Width = 1000f;
+    public const float Height = 380f;
     private const float TabWidth = 236f;
     private const float TabHeight = 96f;
     private const float TabY = 20f;
@@ -37,7 +38,7 @@ public static class UpgradePanelTemplate
         (ResourcesList.offlineEarningUpgrade, "Offline", UiKit.Purple),
     };
 
-    /// <summary>Fills <paramref name="holder"/> (1000 × 420) and binds it to the shared upgrade model.</summary>
+    /// <summary>Fills <paramref name="holder"/> (<see cref="Width"/> × <see cref="Height"/>) and binds it to the shared upgrade model.</summary>
     public static void Build(UiServices ui, ViewBase holder)
     {
         var ctx = ui.View;
@@ -83,7 +84,7 @@ public static class UpgradePanelTemplate
         var level = UiKit.Label("StatLevel", "", 44f, UiKit.Gold, UiHorizontalAlignment.Left);
         var message = UiKit.Label("UpgradeMessage", "", 38f, align: UiHorizontalAlignment.Left);
         var card = UiKit.Place(new UpgradePanelView(ctx, "UpgradeCard", background, separator, stat, name, level, message),
-            TopLeft, TopLeft, new Vector2(0f, cardY), new Vector2(Width, 420f - cardY));
+            TopLeft, TopLeft, new Vector2(0f, cardY), new Vector2(Width, Height - cardY));
         foreach (var tab in Tabs)
             card.settings.Add(new UpgradePanelView.ViewSettings(new ResourceData(tab.Id), TextureKeys.Circle, tab.Color,
                 UiKit.PanelColor, tab.Color));
@@ -102,16 +103,16 @@ public static class UpgradePanelTemplate
     private static UpgradeButtonView BuildBuyButton(UiServices ui, UpgradeViewModel model)
     {
         var ctx = ui.View;
-        var size = new Vector2(360f, 190f);
+        var size = new Vector2(340f, 160f);
         var button = UiKit.Button(ctx, BuyButtonName, "", UiKit.Green, size);
         button.Shine = new UiShine { Enabled = false };
         var face = (UiImage)button.Children[0];
 
         var coinsPanel = UiKit.Fill(new UiElement("CoinsUpgrade"));
-        coinsPanel.Add(UiKit.Place(UiKit.Label("Caption", "UPGRADE", 42f), TopCentre, TopCentre, new Vector2(0f, 22f), new Vector2(320f, 56f)));
+        coinsPanel.Add(UiKit.Place(UiKit.Label("Caption", "UPGRADE", 40f), TopCentre, TopCentre, new Vector2(0f, 12f), new Vector2(300f, 50f)));
         var icons = ui.Configs.Get<ResourceViewConfig>();
-        coinsPanel.Add(UiKit.Place(UiKit.Icon(icons?.GetIcon(ResourcesList.coinsCount), 64f), Centre, Centre, new Vector2(-70f, 34f), new Vector2(64f)));
-        var cost = coinsPanel.Add(UiKit.Place(UiKit.Label("Cost", "1", 60f, UiKit.Gold, UiHorizontalAlignment.Left), Centre, Centre, new Vector2(70f, 34f), new Vector2(170f, 72f)));
+        coinsPanel.Add(UiKit.Place(UiKit.Icon(icons?.GetIcon(ResourcesList.coinsCount), 60f), Centre, Centre, new Vector2(-66f, 24f), new Vector2(60f)));
+        var cost = coinsPanel.Add(UiKit.Place(UiKit.Label("Cost", "1", 56f, UiKit.Gold, UiHorizontalAlignment.Left), Centre, Centre, new Vector2(62f, 24f), new Vector2(160f, 64f)));
         var adsPanel = UiKit.Fill(new UiElement(AdsOfferName));
         adsPanel.Add(UiKit.Fill(UiKit.Label("Caption", "FREE\nwatch a video", 40f), 16f));
         face.Add(coinsPanel);
@@ -121,7 +122,7 @@ public static class UpgradePanelTemplate
         {
             resourcesEnoughColor = UiKit.Green,
         }, Right, Right, new Vector2(-28f, 0f), size);
-        var lacking = UiKit.Place(UiKit.Label("NotEnough", "not enough coins", 30f, new Color(1f, 0.55f, 0.5f, 1f)),
+        var lacking = UiKit.Place(UiKit.Label("NotEnough", "not enough coins", 34f, new Color(1f, 0.62f, 0.56f, 1f)),
             new Vector2(0.5f, 1f), TopCentre, new Vector2(0f, 2f), new Vector2(360f, 40f));
         view.deficiencyLabel = lacking;
         view.Add(UiKit.Fill(button));

@@ -63,7 +63,8 @@ public sealed partial class MovedResource
     {
         Resource = resource;
         _onMoveComplete = onMoveComplete;
-        _image.TextureKey = _icons?.GetIcon(resource);
+        // An image that brought its own look (an icon built from shapes) keeps it.
+        _image.TextureKey ??= _icons?.GetIcon(resource);
         _image.AnchorMin = Vector2.Zero;
         _image.AnchorMax = Vector2.Zero;
         _image.Pivot = new Vector2(0.5f, 0.5f);

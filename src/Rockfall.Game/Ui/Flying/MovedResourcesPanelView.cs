@@ -57,12 +57,21 @@ public sealed class MovedResourcesPanelView : ViewBase
         _viewModel.OnStartMovement += OnStartMovement;
     }
 
+    /// <summary>
+    /// Builds the image of a flying resource (its icon drawn from shapes); without it a plain image takes the
+    /// resource's configured icon key.
+    /// </summary>
+    public Func<ResourceId, UiImage>? ImageFactory { get; set; }
+
     /// <summary>Images in the air now.</summary>
     public IReadOnlyList<MovedResource> Flying => _flying;
 
     private void OnStartMovement(Vector3 position, ResourceId resource, MovedResource.TimingConfig timings, UiElement? target, Action onMoveComplete)
     {
-        var image = Add(new UiImage("Moved " + resource.Id) { BlocksRaycasts = false });
+        var image = ImageFactory?.Invoke(resource) ?? new UiImage();
+        image.Name = "Moved " + resource.Id;
+        image.BlocksRaycasts = false;
+        Add(image);
         var moved = new MovedResource(image, _settings, _random, _runner, _clock, _camera, _icons, _sound);
         moved.Finished += _onFinished;
         _flying.Add(moved);

@@ -33,6 +33,9 @@ public sealed class MainScreen : AbstractScreenView
 
     public TutorialView _tutorial { get; }
 
+    /// <summary>The upgrade panel's anchored y while shown (hidden it waits at <see cref="UpgradePanelHiddenY"/>).</summary>
+    public float UpgradePanelShownY { get; set; }
+
     /// <summary>Holds the upgrade buttons once they exist.</summary>
     public ViewBase _upgradePanel { get; }
 
@@ -50,7 +53,7 @@ public sealed class MainScreen : AbstractScreenView
         _logoPanel.AnchoredPosition = _logoPanel.AnchoredPosition with { Y = -_logoPanel.SizeY };
         _tutorial.AnchoredPosition = _tutorial.AnchoredPosition with { X = TutorialHiddenX };
         Sequence(_logoPanel.MoveLocalY(0f, _showDuration).SetEase(Ease.OutBack));
-        Sequence(_upgradePanel.MoveLocalY(0f, _showDuration).SetEase(Ease.OutBack));
+        Sequence(_upgradePanel.MoveLocalY(UpgradePanelShownY, _showDuration).SetEase(Ease.OutBack));
         Sequence(_tutorial.MoveLocalX(0f, _showDuration).SetEase(Ease.OutBack));
         Sequence(_mainResourcesListView.MoveLocalX(_resourcesListPositions.X, _showDuration).SetEase(Ease.OutBack))
             .OnComplete(OnFinishShowing);

@@ -67,6 +67,21 @@ public sealed class MovedResourceTests
     }
 
     [Fact]
+    public void AnImageFromTheFactoryKeepsItsOwnLookAndStillLands()
+    {
+        _view.ImageFactory = id => new UiImage("Icon " + id.Id) { TextureKey = "circle", BlocksRaycasts = true };
+        Start("a", 0.5f, _counter);
+
+        var image = Assert.IsType<UiImage>(Assert.Single(_panel.Children));
+        Assert.Equal("circle", image.TextureKey);
+        // A flying image never takes a tap meant for the button under it.
+        Assert.False(image.BlocksRaycasts);
+        Step(47);
+        Assert.Equal(new[] { "a" }, _landed);
+        Assert.Empty(_panel.Children);
+    }
+
+    [Fact]
     public void AnImageBurstsFliesToItsCounterTakesItsSizeAndLands()
     {
         Start("a", 0.5f, _counter);

@@ -74,7 +74,11 @@ public sealed class ScreenFlowTests : IDisposable
         // The game screen slides away while the results slide in.
         Assert.True(_flow.RunUntil(() => !Hud.Find("GameScreen")!.IsActive, 120));
         _flow.Step(30);
-        Assert.InRange(next.Rect.Center.X, 530f, 550f);
+        // The buttons' row ends centred, and every button in it lies wholly on the screen.
+        Assert.InRange(Element<UiElement>("LevelCompleteScreen", "Buttons").Rect.Center.X, 530f, 550f);
+        var doubleCoins = Element<UiButton>("LevelCompleteScreen", "DoubleCoins");
+        float right = doubleCoins.IsActive ? doubleCoins.Rect.Right : next.Rect.Right;
+        Assert.True(next.Rect.X >= 40f && right <= UiCanvas.ReferenceWidth - 40f, $"{next.Rect.X}..{right}");
         Assert.Equal("Level 1 complete!", Element<UiText>("LevelCompleteScreen", "Title").Text);
         Assert.False(Hud.Find("GameScreen")!.IsActive);
 
