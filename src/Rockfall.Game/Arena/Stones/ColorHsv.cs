@@ -2,7 +2,7 @@ using Rockfall.Engine.Rendering;
 
 namespace Rockfall.Arena.Stones;
 
-/// <summary>RGB to HSV and back, each part 0..1; alpha passes through.</summary>
+/// <summary>RGB to HSV and back, each component in 0..1; alpha passes through.</summary>
 public static class ColorHsv
 {
     public static void ToHsv(Color color, out float hue, out float saturation, out float value)
