@@ -59,6 +59,8 @@ public sealed class CoinPickedUpCanvas : Behaviour
         _subscribed = false;
     }
 
+    private const float EdgeMargin = 0.08f;
+
     private void OnPickedUp(Coin coin)
     {
         var text = _pool.RetrieveElement<PickedUpCoinText>();
@@ -66,7 +68,8 @@ public sealed class CoinPickedUpCanvas : Behaviour
         text.Transform.SetParent(Transform, worldPositionStays: true);
 
         var screen = _camera.WorldToScreen(coin.Transform.Position);
-        float vx = screen.X / VirtualScreen.Width;
+        // Kept off the very edges so a label over a coin by the wall is never cut in half.
+        float vx = Math.Clamp(screen.X / VirtualScreen.Width, EdgeMargin, 1f - EdgeMargin);
         float vy = 1f - screen.Y / VirtualScreen.Height;
         // Centred on the canvas, which sits at the view's centre.
         text.SetPosition(Transform.Position + new Vector2(vx * _rect.X - _rect.X / 2f, vy * _rect.Y - _rect.Y / 2f));

@@ -185,4 +185,23 @@ public sealed class CoinTests : IDisposable
         Assert.True(_arena.Host.RunUntil(() => _arena.Pool.GetActiveElements<PickedUpCoinText>().Count == 0, 40));
         Assert.InRange(_arena.Host.FrameCount, 28, 36);
     }
+
+    [Theory]
+    [InlineData(4.4f)]
+    [InlineData(-4.4f)]
+    public void APickUpByTheWallShowsItsValueInsideTheView(float x)
+    {
+        using var manager = Manager();
+        var canvasObject = _arena.Engine.Scenes.CreateObject("Canvas");
+        var canvas = new CoinPickedUpCanvas();
+        canvas.Construct(_arena.Pool, _arena.Engine.Camera);
+        canvasObject.AddComponent(canvas);
+        var coin = Throw(new Vector2(x, -2f), Vector2.Zero);
+
+        coin.OnPickedUp();
+
+        var text = Assert.Single(_arena.Pool.GetActiveElements<PickedUpCoinText>());
+        float halfView = Rockfall.Engine.Rendering.Camera2D.ViewSize.X / 2f;
+        Assert.InRange(MathF.Abs(text.Transform.Position.X), 0f, halfView - 0.6f);
+    }
 }
