@@ -189,8 +189,11 @@ public static class GameHudTemplate
         AddClickSound(ui, next);
         AddBonus(ui, buttons, doubleCoins);
 
+        // The results carry the wallet's own counters: the gathered coins land on them and they count up.
+        var wallet = BuildWalletList(ui);
         var screen = Screen(new LevelCompleteScreen(ctx, "LevelCompleteScreen", new LevelCompleteScreen.Parts
         {
+            ResourcesList = wallet,
             Title = title,
             NextLevel = next,
             DoubleCoinsButton = doubleCoins,
@@ -207,6 +210,7 @@ public static class GameHudTemplate
         screen.Add(scorePanel);
         screen.Add(reward);
         screen.Add(buttons);
+        screen.Add(wallet);
         return screen;
     }
 
@@ -228,12 +232,14 @@ public static class GameHudTemplate
         AddClickSound(ui, next);
         var spawnPoint = UiKit.Place(new ViewBase(ctx, "ResourceSpawnPoint"), TopCentre, TopCentre, new Vector2(0f, 900f), new Vector2(100f));
 
-        var screen = Screen(new LevelFailedScreen(ctx, "LevelFailedScreen", next, doubleCoins, buttons, spawnPoint));
+        var wallet = BuildWalletList(ui);
+        var screen = Screen(new LevelFailedScreen(ctx, "LevelFailedScreen", next, doubleCoins, buttons, spawnPoint) { _resourcesList = wallet });
         screen.Add(Backdrop());
         screen.Add(titlePanel);
         screen.Add(hintPanel);
         screen.Add(buttons);
         screen.Add(spawnPoint);
+        screen.Add(wallet);
         screen.AddLeftPanel(titlePanel);
         screen.AddRightPanel(hintPanel);
         return screen;

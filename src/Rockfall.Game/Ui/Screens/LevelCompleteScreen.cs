@@ -26,6 +26,7 @@ public sealed class LevelCompleteScreen : AbstractScreenView
         _rewardPanel = parts.RewardPanel;
         _resourceSpawnPoint = parts.ResourceSpawnPoint;
         _levelProgress = parts.LevelProgress;
+        _resourcesList = parts.ResourcesList;
     }
 
     public LevelCompleteStateLabel levelCompleteState { get; }
@@ -38,6 +39,9 @@ public sealed class LevelCompleteScreen : AbstractScreenView
     public ViewBase _rewardPanel { get; }
     public ViewBase _resourceSpawnPoint { get; }
     public ViewBase _levelProgress { get; }
+
+    /// <summary>The wallet counters the gathered resources fly into; they stay in place so the flights find them.</summary>
+    public ViewBase? _resourcesList { get; }
 
     private static float W => UiCanvas.ReferenceWidth;
 
@@ -70,6 +74,11 @@ public sealed class LevelCompleteScreen : AbstractScreenView
         _doubleCoinsButtonView.AnchoredPosition = _doubleCoinsButtonView.AnchoredPosition with { X = left };
         _levelProgress.AnchoredPosition = _levelProgress.AnchoredPosition with { X = OffRight(_levelProgress) };
         _stars.LocalScale = Vector2.Zero;
+        if (_resourcesList != null)
+        {
+            _resourcesList.Alpha = 0f;
+            Sequence(_resourcesList.SetAlpha(1f, _showDuration));
+        }
 
         Sequence(_rewardPanel.MoveLocalX(0f, _showDuration).SetEase(Ease.OutBack));
         Sequence(_levelProgress.MoveLocalX(0f, _showDuration).SetEase(Ease.OutBack));
@@ -93,6 +102,8 @@ public sealed class LevelCompleteScreen : AbstractScreenView
         Sequence(_levelProgress.MoveLocalX(OffRight(_levelProgress), _hideDuration).SetEase(Ease.OutBack));
         Sequence(_scorePanel.MoveLocalX(W / 2f + _scorePanel.SizeX, _hideDuration).SetEase(Ease.OutBack)).OnComplete(OnFinishHiding);
         Sequence(_stars.Scale(0f, _hideDuration).SetEase(Ease.OutBack));
+        if (_resourcesList != null)
+            Sequence(_resourcesList.SetAlpha(0f, _hideDuration));
     }
 
     protected override void OnDestroy()
@@ -120,5 +131,6 @@ public sealed class LevelCompleteScreen : AbstractScreenView
         public required ViewBase RewardPanel;
         public required ViewBase ResourceSpawnPoint;
         public required ViewBase LevelProgress;
+        public ViewBase? ResourcesList;
     }
 }

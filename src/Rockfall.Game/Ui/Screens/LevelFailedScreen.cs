@@ -23,6 +23,9 @@ public sealed class LevelFailedScreen : AbstractScreenView
     public ViewBase _doubleCoinsButtonView { get; }
     public ViewBase _resourceSpawnPoint { get; }
 
+    /// <summary>The wallet counters what is kept flies into; they stay in place so the flights find them.</summary>
+    public ViewBase? _resourcesList { get; init; }
+
     public void Inject(LevelFailedScreenModel model)
     {
         _viewModel = model;
@@ -45,12 +48,19 @@ public sealed class LevelFailedScreen : AbstractScreenView
         {
             X = -UiCanvas.ReferenceWidth / 2f - _doubleCoinsButtonView.SizeX,
         };
+        if (_resourcesList != null)
+        {
+            _resourcesList.Alpha = 0f;
+            Sequence(_resourcesList.SetAlpha(1f, _showDuration));
+        }
         Sequence(_doubleCoinsButtonView.MoveLocalX(0f, _showDuration).SetEase(Ease.OutBack)).OnComplete(OnFinishShowing);
     }
 
     protected override void OnStartHiding()
     {
         base.OnStartHiding();
+        if (_resourcesList != null)
+            Sequence(_resourcesList.SetAlpha(0f, _hideDuration));
         Sequence(_doubleCoinsButtonView.MoveLocalX(UiCanvas.ReferenceWidth / 2f + _doubleCoinsButtonView.SizeX, _hideDuration).SetEase(Ease.OutBack))
             .OnComplete(OnFinishHiding);
     }
