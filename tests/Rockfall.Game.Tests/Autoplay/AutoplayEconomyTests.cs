@@ -9,6 +9,7 @@ using Rockfall.Flow.Hub;
 using Rockfall.Progression.Wallet;
 using Rockfall.Stats.Upgrades;
 using Rockfall.Storage;
+using Rockfall.Tests.Storage;
 using Xunit.Abstractions;
 
 namespace Rockfall.Tests.Autoplay;
@@ -27,31 +28,24 @@ public sealed class AutoplayEconomyTests : IDisposable
         ResourcesList.powerUpgrade, ResourcesList.speedUpgrade, ResourcesList.coinsUpgrade, ResourcesList.offlineEarningUpgrade,
     };
 
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "rockfall-autoplay-" + Guid.NewGuid().ToString("N"));
     // One instant for both runs: no offline earning can come in between.
-    private readonly FixedWallClock _clock = new(new DateTime(2026, 12, 1, 12, 0, 0));
+    private readonly SavedGameFolder _folder = new("autoplay");
     private readonly ITestOutputHelper _output;
 
     public AutoplayEconomyTests(ITestOutputHelper output) => _output = output;
 
-    public void Dispose()
-    {
-        Events.ResetAll();
-        if (Directory.Exists(_dir))
-            Directory.Delete(_dir, true);
-    }
+    public void Dispose() => _folder.Dispose();
 
     [Fact]
     public void TheBotBuysUpgradesBetweenLevelsAndTheWalletAddsUpAfterARestart()
     {
-        Directory.CreateDirectory(_dir);
         Wallet first = default;
         int wins = 0, losses = 0, upgradeTaps = 0;
         long frames = 0;
 
         using (var log = new LogCapture())
         {
-            RunOnce(seed: 7, (host, app) =>
+            _folder.Run(seed: 7, (host, app) =>
             {
                 var bot = new AutoplayBot(host.Runtime, () => app.GameStorage);
                 host.Runtime.Loop.AddFrameSystem(bot);
@@ -71,7 +65,7 @@ public sealed class AutoplayEconomyTests : IDisposable
         }
 
         Wallet second = default;
-        RunOnce(seed: 8, (host, app) => second = Wallet.Read(app.GameStorage));
+        _folder.Run(seed: 8, (host, app) => second = Wallet.Read(app.GameStorage));
 
         int paid = 0;
         foreach (var id in Upgrades)
@@ -96,23 +90,6 @@ public sealed class AutoplayEconomyTests : IDisposable
         for (int l = 1; l < level; l++)
             paid += UpgradePriceCurve.Price(l, config.progressionFunctionParameter, config.progressionSpeedParameter);
         return paid;
-    }
-
-    private void RunOnce(int seed, Action<HeadlessHost, ApplicationContext> act)
-    {
-        var store = new PreferencesStore(_dir, () => _clock.UtcNow);
-        using (var prefs = EncryptedPreferences.Open(store))
-        using (var host = new HeadlessHost(seed: seed, wallClock: _clock))
-        {
-            host.Runtime.Loop.AddEndOfFrameSystem(store);
-            using (var app = ApplicationStart.Run(host.Runtime, prefs, GameConfigsLoader.DefaultDirectory, s => s.enableDemo = false, store: store))
-            {
-                host.RunFrames(5);
-                act(host, app);
-            }
-            store.Flush();
-        }
-        Events.ResetAll();
     }
 
     private readonly record struct Wallet(int Coins, int Earned, int Power, int Speed, int CoinsUpgrade, int Offline, int StoredLevel)

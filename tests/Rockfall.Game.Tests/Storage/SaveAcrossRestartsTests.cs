@@ -13,15 +13,9 @@ namespace Rockfall.Tests.Storage;
 [Collection("Scene")]
 public sealed class SaveAcrossRestartsTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "rockfall-restart-" + Guid.NewGuid().ToString("N"));
-    private readonly FixedWallClock _clock = new(new DateTime(2026, 12, 1, 12, 0, 0));
+    private readonly SavedGameFolder _folder = new("restart");
 
-    public void Dispose()
-    {
-        Events.ResetAll();
-        if (Directory.Exists(_dir))
-            Directory.Delete(_dir, true);
-    }
+    public void Dispose() => _folder.Dispose();
 
     [Fact]
     public void TheWalletSurvivesARestartButSessionCountersStartAtZero()
@@ -48,9 +42,9 @@ public sealed class SaveAcrossRestartsTests : IDisposable
         RunOnce(app => app.GameStorage.Receive(ResourcesList.gemsCount, 5)); // prefs.json.bak now holds the coins too
 
         // Damage the coins' sealed value in the main file only.
-        string path = Path.Combine(_dir, PreferencesStore.FileName);
+        string path = Path.Combine(_folder.Directory, PreferencesStore.FileName);
         string text = File.ReadAllText(path);
-        var store = new PreferencesStore(_dir, () => _clock.UtcNow);
+        var store = new PreferencesStore(_folder.Directory, () => _folder.Clock.UtcNow);
         using (var prefs = EncryptedPreferences.Open(store))
         {
             string name = prefs.StoredName("coinsCount" + BootstrapInstaller.MainWalletPrefix);
@@ -68,24 +62,5 @@ public sealed class SaveAcrossRestartsTests : IDisposable
         RunOnce(app => Assert.Equal(120, app.GameStorage.Get(ResourcesList.coinsCount)));
     }
 
-    private void RunOnce(Action<ApplicationContext> act)
-    {
-        Events.ResetAll();
-        Directory.CreateDirectory(_dir);
-        var store = new PreferencesStore(_dir, () => _clock.UtcNow);
-        using var prefs = EncryptedPreferences.Open(store);
-        var runtime = new EngineRuntime(seed: 5, _clock);
-        runtime.RethrowExceptions(true);
-        runtime.Loop.AddEndOfFrameSystem(store);
-        using (var app = ApplicationStart.Run(runtime, prefs, GameConfigsLoader.DefaultDirectory, s => s.enableDemo = false))
-        {
-            for (int i = 0; i < 5; i++)
-                runtime.Step(1.0 / 60.0);
-            act(app);
-            for (int i = 0; i < 5; i++)
-                runtime.Step(1.0 / 60.0);
-        }
-        store.Flush();
-        Events.ResetAll();
-    }
+    private void RunOnce(Action<ApplicationContext> act) => _folder.Run(seed: 5, (_, app) => act(app));
 }
