@@ -20,7 +20,7 @@ namespace Rockfall.Autoplay;
 public sealed class AutoplayBot : IFrameSystem
 {
     private const float WallX = 4.5f;
-    private const float CartHalfWidth = 0.75f;
+    private const float CartHalfWidth = 0.6f;
     private const float CandidateStep = 0.25f;
     private const int TapEveryFrames = 20;
     private static readonly Vector2 PlayAreaTap = new(VirtualScreen.Width * 0.5f, VirtualScreen.Height * 0.62f);
@@ -30,12 +30,15 @@ public sealed class AutoplayBot : IFrameSystem
     private readonly List<Stone> _stones = new();
     private readonly List<UiButton> _buttons = new();
     private const float BulletSpeed = 18f;
-    private const int Samples = 24;
-    private const float SampleStep = 0.05f;
+    private const int Samples = 64;
+    private const float SampleStep = 0.025f;
+    private const float CartHalfHeight = 0.4f;
+    private const float CartEasePerFrame = 12f / 60f;
     private float[] _pathX = new float[64 * Samples];
-    private bool[] _pathLow = new bool[64 * Samples];
+    private float[] _pathY = new float[64 * Samples];
     private float[] _radii = new float[64];
     private readonly float[] _candidateDanger = new float[64];
+    private readonly float[] _lag = BuildLag();
     private bool _holding;
     private bool _tapDown;
     private int _framesSinceTap;
@@ -253,7 +256,7 @@ public sealed class AutoplayBot : IFrameSystem
         if (_pathX.Length < n * Samples)
         {
             _pathX = new float[n * Samples * 2];
-            _pathLow = new bool[n * Samples * 2];
+            _pathY = new float[n * Samples * 2];
             _radii = new float[n * 2];
         }
 
@@ -268,7 +271,7 @@ public sealed class AutoplayBot : IFrameSystem
             if (s.IsMoveToSpawn)
             {
                 for (int k = 0; k < Samples; k++)
-                    _pathLow[i * Samples + k] = false;
+                    _pathY[i * Samples + k] = float.MaxValue;
                 continue;
             }
             Simulate(s, r, gravity * s.Body.GravityScale, cart.Y, i);
@@ -285,25 +288,15 @@ public sealed class AutoplayBot : IFrameSystem
             }
         }
 
-        LastDangerAtCart = Danger(cart.X, n);
+        LastDangerAtCart = Danger(cart.X, cart, n);
         int count = Math.Min(_candidateDanger.Length, (int)((maxX - minX) / CandidateStep) + 1);
         float spacing = count > 1 ? (maxX - minX) / (count - 1) : 0f;
-        for (int c = 0; c < count; c++)
-            _candidateDanger[c] = Danger(minX + c * spacing, n);
-
-        // Getting there counts too: the cart sweeps through every x between, so a dodge must not cross a path.
         float best = cart.X;
         float bestScore = float.MinValue;
-        int cartIndex = spacing > 0f ? Math.Clamp((int)MathF.Round((cart.X - minX) / spacing), 0, count - 1) : 0;
         for (int c = 0; c < count; c++)
         {
             float x = minX + c * spacing;
-            float crossing = 0f;
-            int step = c > cartIndex ? 1 : -1;
-            for (int j = cartIndex; j != c; j += step)
-                crossing = MathF.Max(crossing, _candidateDanger[j]);
-            float score = -2f * MathF.Abs(x - aim) - 0.1f * MathF.Abs(x - cart.X) - 0.2f * MathF.Abs(x)
-                          - _candidateDanger[c] - 0.7f * crossing;
+            float score = -2f * MathF.Abs(x - aim) - 0.1f * MathF.Abs(x - cart.X) - 0.2f * MathF.Abs(x) - Danger(x, cart, n);
             if (score > bestScore)
             {
                 bestScore = score;
@@ -314,27 +307,47 @@ public sealed class AutoplayBot : IFrameSystem
         return best;
     }
 
-    /// <summary>How badly the cart at x would be in the way of the sampled paths: sooner and deeper is worse.</summary>
-    private float Danger(float x, int n)
+    /// <summary>
+    /// How badly heading for x would go: the cart eases toward it as it does under the pointer, and every sampled
+    /// stone position it would touch (or nearly touch) counts, sooner and closer being worse.
+    /// </summary>
+    private float Danger(float x, Vector2 cart, int n)
     {
         float danger = 0f;
         for (int i = 0; i < n; i++)
         {
-            float reach = _radii[i] + CartHalfWidth + 0.3f;
+            float r = _radii[i];
             for (int k = 0; k < Samples; k++)
             {
                 int at = i * Samples + k;
-                if (!_pathLow[at])
+                float py = _pathY[at];
+                float dy = MathF.Abs(py - cart.Y) - CartHalfHeight - r;
+                if (dy > 0.6f)
                     continue;
-                float overlap = reach - MathF.Abs(x - _pathX[at]);
-                if (overlap > 0f)
+                float cx = x + (cart.X - x) * _lag[k];
+                float dx = MathF.Abs(_pathX[at] - cx) - CartHalfWidth;
+                float ex = MathF.Max(dx, 0f), ey = MathF.Max(dy + r, 0f);
+                float clearance = MathF.Sqrt(ex * ex + ey * ey) - r;
+                float t = k * SampleStep;
+                if (clearance < 0.1f)
                 {
-                    danger += overlap * 60f / (k * SampleStep + 0.15f);
+                    danger += 1000f / (t + 0.2f);
                     break;
                 }
+                if (clearance < 0.5f)
+                    danger += (0.5f - clearance) * 4f / (t + 0.3f);
             }
         }
         return danger;
+    }
+
+    /// <summary>How much of the way to a new target the cart has still to go after each sample's time.</summary>
+    private static float[] BuildLag()
+    {
+        var lag = new float[Samples];
+        for (int k = 0; k < Samples; k++)
+            lag[k] = MathF.Pow(1f - CartEasePerFrame, MathF.Max(0f, k * SampleStep * 60f - 1f));
+        return lag;
     }
 
     /// <summary>Fills the stone's sampled path: where it is and whether it is low enough to strike the cart.</summary>
@@ -343,14 +356,12 @@ public sealed class AutoplayBot : IFrameSystem
         var p = s.Transform.Position;
         var v = s.Body.Velocity;
         float floorTop = cartY - 0.55f;
-        float strikeHeight = cartY + 0.6f;
         float limit = WallX - r;
         for (int k = 0; k < Samples; k++)
         {
             int at = index * Samples + k;
             _pathX[at] = p.X;
-            bool low = p.Y - r < strikeHeight;
-            _pathLow[at] = low;
+            _pathY[at] = p.Y;
             for (int sub = 0; sub < 2; sub++)
             {
                 float dt = SampleStep * 0.5f;
