@@ -1,0 +1,250 @@
+using System.Numerics;
+
+namespace Rockfall.Autoplay;
+
+/// <summary>
+/// Steers the cart for the bot. Every stone's flight is simulated frame by frame over the next
+/// <see cref="Horizon"/> frames (floor kicks and wall bounces included) and marked on a grid of time and floor
+/// position wherever it would touch the cart. The cart has no momentum: each frame it covers a fixed share of
+/// the way to the pointer, so its reach in one frame is known, and a backward pass over the grid gives, for
+/// every place and time, how long the cart can stay clear from there. The next step is the reachable place
+/// that stays clear longest, nearest the stone being shot at; a wide safety margin is tried first and a
+/// narrow one only when nothing survives the wide one.
+/// </summary>
+public sealed class DodgePlanner
+{
+    /// <summary>Frames looked ahead (1.6 s).</summary>
+    public const int Horizon = 96;
+
+    private const float FrameStep = 1f / 60f;
+    private const float WallX = 4.5f;
+    private const float CartHalfWidth = 0.6f;
+    private const float CartHalfHeight = 0.4f;
+    private const float FloorBelowCart = 0.55f;
+    private const float BulletSpeed = 18f;
+    private const float BinWidth = 0.1f;
+    private const float WideMargin = 0.35f;
+    private const float TightMargin = 0.06f;
+    private const int MaxBins = 128;
+
+    private readonly float _easePerFrame;
+    private readonly bool[] _blocked = new bool[(Horizon + 1) * MaxBins];
+    private readonly short[] _clear = new short[(Horizon + 1) * MaxBins];
+    private readonly int[] _reachLo = new int[MaxBins];
+    private readonly int[] _reachHi = new int[MaxBins];
+    private float[] _pathX = new float[32 * (Horizon + 1)];
+    private float[] _pathY = new float[32 * (Horizon + 1)];
+    private float[] _radii = new float[32];
+    private int _bins;
+    private float _minX;
+    private float _binStep;
+
+    /// <param name="easePerFrame">The share of the way to the pointer the cart covers each frame.</param>
+    public DodgePlanner(float easePerFrame)
+    {
+        if (!(easePerFrame > 0f && easePerFrame <= 1f))
+            throw new ArgumentOutOfRangeException(nameof(easePerFrame), easePerFrame, "The cart must cover a share in (0, 1] each frame.");
+        _easePerFrame = easePerFrame;
+    }
+
+    /// <summary>Frames the chosen step stays clear of every simulated stone (at most <see cref="Horizon"/>).</summary>
+    public int LastClearFrames { get; private set; }
+
+    /// <summary>Where the stone being shot at will be when a bullet climbs to it (world x).</summary>
+    public float LastAim { get; private set; }
+
+    /// <summary>The pointer x (world) for this frame, given the cart and the x range it is kept in.</summary>
+    public float Choose(ReadOnlySpan<StoneFlight> stones, Vector2 cart, float minX, float maxX)
+    {
+        int n = stones.Length;
+        EnsureCapacity(n);
+        float aim = cart.X;
+        float bestTarget = float.MaxValue;
+        for (int i = 0; i < n; i++)
+        {
+            ref readonly var s = ref stones[i];
+            float r = _radii[i] = s.Radius;
+            Simulate(s, cart.Y, i);
+            if (!s.Moving)
+                continue;
+            // Shoot the stone still high enough to hit safely, the lower and nearer the better, led by its drift.
+            var p = s.Position;
+            float height = p.Y - r - cart.Y;
+            if (height < 0.4f)
+                continue;
+            float lead = Math.Clamp(p.X + s.Velocity.X * (height / BulletSpeed), -WallX + r, WallX - r);
+            float cost = 0.5f * height + MathF.Abs(lead - cart.X);
+            if (cost < bestTarget)
+            {
+                bestTarget = cost;
+                aim = lead;
+            }
+        }
+        LastAim = aim;
+
+        PrepareBins(minX, maxX);
+        float next = Plan(cart, n, aim, WideMargin, out int clear);
+        if (clear < Horizon)
+        {
+            float tight = Plan(cart, n, aim, TightMargin, out int tightClear);
+            if (tightClear > clear)
+            {
+                next = tight;
+                clear = tightClear;
+            }
+        }
+        LastClearFrames = clear;
+
+        // The pointer that brings the cart to the chosen place in one frame.
+        float pointer = cart.X + (next - cart.X) / _easePerFrame;
+        return Math.Clamp(pointer, -WallX, WallX);
+    }
+
+    private void EnsureCapacity(int stones)
+    {
+        if (_radii.Length >= stones)
+            return;
+        int size = Math.Max(stones, _radii.Length * 2);
+        _radii = new float[size];
+        _pathX = new float[size * (Horizon + 1)];
+        _pathY = new float[size * (Horizon + 1)];
+    }
+
+    private void PrepareBins(float minX, float maxX)
+    {
+        _minX = minX;
+        _bins = Math.Clamp((int)MathF.Ceiling((maxX - minX) / BinWidth) + 1, 2, MaxBins);
+        _binStep = (maxX - minX) / (_bins - 1);
+        for (int b = 0; b < _bins; b++)
+        {
+            float x = BinX(b);
+            (_reachLo[b], _reachHi[b]) = Reach(x);
+        }
+    }
+
+    /// <summary>The bins the cart can be in one frame from x: the pointer may be anywhere across the arena.</summary>
+    private (int Lo, int Hi) Reach(float x)
+    {
+        float lo = x + (-WallX - x) * _easePerFrame;
+        float hi = x + (WallX - x) * _easePerFrame;
+        int loBin = Math.Clamp((int)MathF.Ceiling((lo - _minX) / _binStep), 0, _bins - 1);
+        int hiBin = Math.Clamp((int)MathF.Floor((hi - _minX) / _binStep), 0, _bins - 1);
+        return (loBin, Math.Max(loBin, hiBin));
+    }
+
+    private float BinX(int bin) => _minX + bin * _binStep;
+
+    /// <summary>The place to be next frame, and how many frames it stays clear, with the given margin.</summary>
+    private float Plan(Vector2 cart, int stones, float aim, float margin, out int clearFrames)
+    {
+        int bins = _bins;
+        Array.Clear(_blocked, 0, (Horizon + 1) * bins);
+        for (int i = 0; i < stones; i++)
+            MarkStone(i, cart.Y, margin);
+
+        // Backward: the last frame the cart can stay clear to from each place and time.
+        for (int b = 0; b < bins; b++)
+            _clear[Horizon * bins + b] = (short)(_blocked[Horizon * bins + b] ? Horizon - 1 : Horizon);
+        for (int k = Horizon - 1; k >= 1; k--)
+        {
+            int row = k * bins, nextRow = (k + 1) * bins;
+            for (int b = 0; b < bins; b++)
+            {
+                if (_blocked[row + b])
+                {
+                    _clear[row + b] = (short)(k - 1);
+                    continue;
+                }
+                short best = 0;
+                for (int c = _reachLo[b]; c <= _reachHi[b]; c++)
+                {
+                    if (_clear[nextRow + c] > best)
+                        best = _clear[nextRow + c];
+                }
+                _clear[row + b] = best;
+            }
+        }
+
+        var (lo, hi) = Reach(cart.X);
+        int chosen = -1;
+        short bestClear = -1;
+        float bestScore = float.MaxValue;
+        for (int b = lo; b <= hi; b++)
+        {
+            short clear = _clear[bins + b];
+            float x = BinX(b);
+            float score = MathF.Abs(x - aim) + 0.1f * MathF.Abs(x - cart.X) + 0.05f * MathF.Abs(x);
+            if (clear > bestClear || (clear == bestClear && score < bestScore))
+            {
+                bestClear = clear;
+                bestScore = score;
+                chosen = b;
+            }
+        }
+        clearFrames = bestClear;
+        return chosen < 0 ? cart.X : BinX(chosen);
+    }
+
+    /// <summary>
+    /// Marks where the cart would touch the stone at each frame. The frame before counts too: contacts are found
+    /// before a physics step moves the stone, so the cart meets the stone where it was.
+    /// </summary>
+    private void MarkStone(int index, float cartY, float margin)
+    {
+        int bins = _bins;
+        float reach = _radii[index] + margin;
+        int at = index * (Horizon + 1);
+        for (int k = 1; k <= Horizon; k++)
+        {
+            for (int back = 0; back < 2; back++)
+            {
+                float py = _pathY[at + k - back];
+                float dy = MathF.Max(0f, MathF.Abs(py - cartY) - CartHalfHeight);
+                if (dy >= reach)
+                    continue;
+                float half = MathF.Sqrt(reach * reach - dy * dy) + CartHalfWidth;
+                float px = _pathX[at + k - back];
+                int lo = Math.Max(0, (int)MathF.Ceiling((px - half - _minX) / _binStep));
+                int hi = Math.Min(bins - 1, (int)MathF.Floor((px + half - _minX) / _binStep));
+                int row = k * bins;
+                for (int b = lo; b <= hi; b++)
+                    _blocked[row + b] = true;
+            }
+        }
+    }
+
+    /// <summary>Fills the stone's path frame by frame; a stone held still stays where it is.</summary>
+    private void Simulate(in StoneFlight s, float cartY, int index)
+    {
+        int at = index * (Horizon + 1);
+        var p = s.Position;
+        var v = s.Velocity;
+        float r = s.Radius, g = s.Gravity;
+        bool moving = s.Moving;
+        float floorTop = cartY - FloorBelowCart;
+        float limit = WallX - r;
+        _pathX[at] = p.X;
+        _pathY[at] = p.Y;
+        for (int k = 1; k <= Horizon; k++)
+        {
+            if (moving)
+            {
+                for (int sub = 0; sub < 2; sub++)
+                {
+                    const float dt = FrameStep * 0.5f;
+                    v.Y -= g * dt;
+                    p += v * dt;
+                    if (p.Y - r < floorTop && v.Y < 0f)
+                    {
+                        p.Y = floorTop + r;
+                        v.Y = -v.Y < s.MinimalVelocity ? s.FixVelocity : -v.Y;
+                    }
+                    if ((p.X > limit && v.X > 0f) || (p.X < -limit && v.X < 0f))
+                        v.X = -v.X;
+                }
+            }
+            _pathX[at + k] = p.X;
+            _pathY[at + k] = p.Y;
+        }
+    }
+}
