@@ -21,8 +21,7 @@ namespace Rockfall.Tests.Autoplay;
 [Collection("Scene")]
 public sealed class AutoplayEconomyTests : IDisposable
 {
-    // Ten in a row is the aim; the bot does not yet win that many within the frame budget.
-    private const int Levels = 5;
+    private const int Levels = 10;
     private static readonly ResourceId[] Upgrades =
     {
         ResourcesList.powerUpgrade, ResourcesList.speedUpgrade, ResourcesList.coinsUpgrade, ResourcesList.offlineEarningUpgrade,
@@ -49,7 +48,7 @@ public sealed class AutoplayEconomyTests : IDisposable
             {
                 var bot = new AutoplayBot(host.Runtime, () => app.GameStorage);
                 host.Runtime.Loop.AddFrameSystem(bot);
-                Events.LevelComplete += () => _output.WriteLine($"won level {app.GameStorage.Get(ResourcesList.currentLevel)} at frame {host.FrameCount} ({++wins} wins, {losses} losses)");
+                Events.LevelComplete += () => _output.WriteLine($"won a level at frame {host.FrameCount} ({++wins} wins, {losses} losses)");
                 Events.LevelFailed += () => _output.WriteLine($"lost level {app.GameStorage.Get(ResourcesList.currentLevel)} at frame {host.FrameCount} ({wins} wins, {++losses} losses)");
 
                 bool done = host.RunUntil(() => wins >= Levels, maxFrames: 60 * 60 * 25);

@@ -6,6 +6,7 @@ using Rockfall.Flow.States.Startup;
 using Rockfall.Progression.Wallet;
 using Rockfall.Tests.Flow;
 using Rockfall.Ui.Binding;
+using Rockfall.Ui.Hud;
 using Rockfall.Ui.Popups;
 using Rockfall.Ui.Screens;
 
@@ -125,6 +126,32 @@ public sealed class ScreenFlowTests : IDisposable
         _flow.Active<LoadGameState>();
         Assert.False(Hud.Find("LevelFailedScreen")!.IsActive);
         Assert.Equal(0, _flow.App.GameStorage.Get(ResourcesList.coinsCount));
+    }
+
+    [Fact]
+    public void AfterALevelLostWithCoinsTheNextLevelsCoinCountFollowsTheNewSession()
+    {
+        // A loss removes the coins from the session (they are losable); the next level's count must follow the
+        // amount registered afresh, starting from that level's base reward.
+        StartLevel();
+        var collected = _flow.App.ViewModels.GetView<CollectedCoinsViewModel>();
+        var session = _flow.App.ResourcesInSession.ResourceStorage;
+        int atStart = session.GetResourceAmount(ResourcesList.coinsCount).CurrentValue;
+        _flow.App.ResourcesInSession.ResourceOperations.Receive(ResourcesList.coinsCount, 17);
+        _flow.Step(2);
+        Assert.Equal(atStart + 17, collected.Coins.CurrentValue);
+
+        Events.PlayerDied.Call();
+        _flow.Step(60);
+        Tap(Element<UiButton>("LevelFailedScreen", "NextLevel").Rect.Center);
+        Assert.True(_flow.RunUntil(() => _flow.App.StateMachine.ActiveState is GameReadyState, 600));
+        StartLevel();
+        _flow.Step(2);
+        int nextStart = session.GetResourceAmount(ResourcesList.coinsCount).CurrentValue;
+        Assert.Equal(nextStart, collected.Coins.CurrentValue);
+        _flow.App.ResourcesInSession.ResourceOperations.Receive(ResourcesList.coinsCount, 3);
+        _flow.Step(2);
+        Assert.Equal(nextStart + 3, collected.Coins.CurrentValue);
     }
 
     [Fact]
