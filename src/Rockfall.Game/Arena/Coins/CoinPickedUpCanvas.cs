@@ -61,6 +61,13 @@ public sealed class CoinPickedUpCanvas : Behaviour
 
     private const float EdgeMargin = 0.08f;
 
+    // A label's footprint in world units ("+31$" at the shipped size), for telling two labels apart.
+    private const float LabelWidth = 1.1f;
+    private const float LabelHeight = 0.5f;
+    private const int MaxNudges = 4;
+
+    private readonly List<PickedUpCoinText> _showing = new();
+
     private void OnPickedUp(Coin coin)
     {
         var text = _pool.RetrieveElement<PickedUpCoinText>();
@@ -72,6 +79,31 @@ public sealed class CoinPickedUpCanvas : Behaviour
         float vx = Math.Clamp(screen.X / VirtualScreen.Width, EdgeMargin, 1f - EdgeMargin);
         float vy = 1f - screen.Y / VirtualScreen.Height;
         // Centred on the canvas, which sits at the view's centre.
-        text.SetPosition(Transform.Position + new Vector2(vx * _rect.X - _rect.X / 2f, vy * _rect.Y - _rect.Y / 2f));
+        var at = Transform.Position + new Vector2(vx * _rect.X - _rect.X / 2f, vy * _rect.Y - _rect.Y / 2f);
+        text.SetPosition(ClearOfOthers(text, at));
+    }
+
+    /// <summary>Coins picked up together would print their values over each other: a later one goes above.</summary>
+    private Vector2 ClearOfOthers(PickedUpCoinText text, Vector2 at)
+    {
+        _showing.Clear();
+        _pool.GetActiveElements(_showing);
+        for (int nudge = 0; nudge < MaxNudges; nudge++)
+        {
+            bool overlaps = false;
+            for (int i = 0; i < _showing.Count && !overlaps; i++)
+            {
+                var other = _showing[i];
+                if (ReferenceEquals(other, text))
+                    continue;
+                var d = other.Transform.Position - at;
+                overlaps = MathF.Abs(d.X) < LabelWidth && MathF.Abs(d.Y) < LabelHeight;
+            }
+            if (!overlaps)
+                break;
+            at.Y += LabelHeight;
+        }
+        _showing.Clear();
+        return at;
     }
 }

@@ -19,6 +19,8 @@ public sealed class PickedUpCoinText : PoolableElement
     private IRandom _random = null!;
     private readonly Action _returnToPool;
 
+    private Sequence? _show;
+
     public PickedUpCoinText() => _returnToPool = ReturnToPool;
 
     public TextRenderer? Label => _label;
@@ -47,12 +49,19 @@ public sealed class PickedUpCoinText : PoolableElement
     public override void OnRetrieved()
     {
         Transform.LocalScale = Vector2.Zero;
-        var sequence = Sequence(
+        _show = Sequence(
             Tweens.Scale(Transform, 1.5f, 0.2f).SetEase(Ease.OutBack),
             Delay(0.1f),
             Tweens.Scale(Transform, 0f, 0.2f).SetEase(Ease.InBack),
             OnFinish(_returnToPool));
-        sequence.Insert(0f, Tweens.MoveY(Transform, Transform.Position.Y + Rise, 0.5f).SetEase(Ease.OutQuad));
+    }
+
+    /// <summary>Puts the text where the coin was; it drifts up from there while it shows.</summary>
+    public override void SetPosition(Vector2 position)
+    {
+        base.SetPosition(position);
+        _show?.Insert(0f, Tweens.MoveY(Transform, position.Y + Rise, 0.5f).SetEase(Ease.OutQuad));
+        _show = null;
     }
 
     private void ReturnToPool() => _pool.ReturnElement(this);

@@ -180,10 +180,37 @@ public sealed class CoinTests : IDisposable
         Assert.Equal(10, SessionCoins);
         Assert.Same(CoinPickedUpCanvas.LabelFor(10), CoinPickedUpCanvas.LabelFor(10));
 
+        // It drifts up a little from where the coin was, not toward wherever the pool keeps its texts.
         _arena.Host.RunFrames(12);
-        Assert.True(text.Transform.Position.Y > -2f);
+        Assert.InRange(text.Transform.Position.Y, -1.999f, -2f + PickedUpCoinText.Rise);
+        Assert.Equal(1.5f, text.Transform.Position.X, 3);
         Assert.True(_arena.Host.RunUntil(() => _arena.Pool.GetActiveElements<PickedUpCoinText>().Count == 0, 40));
         Assert.InRange(_arena.Host.FrameCount, 28, 36);
+    }
+
+    [Fact]
+    public void CoinsPickedUpTogetherShowTheirValuesOneAboveAnother()
+    {
+        using var manager = Manager();
+        var canvasObject = _arena.Engine.Scenes.CreateObject("Canvas");
+        var canvas = new CoinPickedUpCanvas();
+        canvas.Construct(_arena.Pool, _arena.Engine.Camera);
+        canvasObject.AddComponent(canvas);
+        var first = Throw(new Vector2(0.5f, -4f), Vector2.Zero);
+        var second = Throw(new Vector2(0.6f, -4f), Vector2.Zero);
+        var third = Throw(new Vector2(3.5f, -4f), Vector2.Zero);
+
+        first.OnPickedUp();
+        second.OnPickedUp();
+        third.OnPickedUp();
+
+        var ys = _arena.Pool.GetActiveElements<PickedUpCoinText>()
+            .Where(t => t.Transform.Position.X < 2f).Select(t => t.Transform.Position.Y).Order().ToArray();
+        Assert.Equal(2, ys.Length);
+        Assert.Equal(-4f, ys[0], 3);
+        Assert.True(ys[1] - ys[0] >= 0.45f, $"labels at {ys[0]} and {ys[1]}");
+        // One picked up elsewhere stays where its coin was.
+        Assert.Single(_arena.Pool.GetActiveElements<PickedUpCoinText>(), t => MathF.Abs(t.Transform.Position.Y + 4f) < 0.001f && t.Transform.Position.X > 2f);
     }
 
     [Theory]
