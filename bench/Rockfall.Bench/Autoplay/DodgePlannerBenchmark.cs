@@ -8,7 +8,7 @@ namespace Rockfall.Bench.Autoplay;
 [MemoryDiagnoser]
 public class DodgePlannerBenchmark
 {
-    private readonly DodgePlanner _planner = new(AutoplayBot.CartEasePerFrame);
+    private readonly DodgePlanner _planner = new();
     private readonly StoneFlight[] _stones = new StoneFlight[12];
 
     [GlobalSetup]
@@ -24,5 +24,5 @@ public class DodgePlannerBenchmark
     }
 
     [Benchmark]
-    public float ChooseOneFrame() => _planner.Choose(_stones, new Vector2(0.3f, -5.85f), -3.9f, 3.9f);
+    public float ChooseOneFrame() => _planner.Choose(_stones, new Vector2(0.3f, -5.85f), -3.9f, 3.9f, 12f / 60f);
 }

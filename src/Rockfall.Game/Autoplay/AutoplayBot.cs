@@ -27,7 +27,7 @@ public sealed class AutoplayBot : IFrameSystem
     private readonly Func<IGameStorage?> _storage;
     private readonly List<Stone> _stones = new();
     private readonly List<UiButton> _buttons = new();
-    private readonly DodgePlanner _planner;
+    private readonly DodgePlanner _planner = new();
     private StoneFlight[] _flights = new StoneFlight[32];
     private bool _holding;
     private bool _tapDown;
@@ -41,11 +41,7 @@ public sealed class AutoplayBot : IFrameSystem
     {
         _engine = engine;
         _storage = storage;
-        _planner = new DodgePlanner(CartEasePerFrame);
     }
-
-    /// <summary>The share of the way to the pointer the cart covers each frame (its move speed, 12, at 60 frames a second).</summary>
-    public const float CartEasePerFrame = 12f / 60f;
 
     /// <summary>Names of the buttons the bot presses between levels, in order of preference.</summary>
     /// <remarks>"Close" also turns down an upgrade offered for an advertisement: the bot never watches one.</remarks>
@@ -85,20 +81,22 @@ public sealed class AutoplayBot : IFrameSystem
             return;
         var player = _engine.Scenes.FindObjectOfType<Player>();
         if (storage.LevelState == LevelState.Active && player != null)
-            Steer(player);
+            Steer(player, time.DeltaTime);
         else
             TapThrough(storage.LevelState == LevelState.Prepared);
     }
 
-    private void Steer(Player player)
+    private void Steer(Player player, float frameTime)
     {
         _tapDown = false;
         // The next visit to the main screen goes shopping afresh.
         _shopMisses = 0;
         _shopTabShown = false;
         var cart = player.Transform.Position;
-        var bounds = player.Modules.Get<IMovementModule>().CameraBounds;
-        float target = LastTarget = _planner.Choose(GatherFlights(), cart, bounds.X, bounds.Y);
+        var movement = player.Modules.Get<IMovementModule>();
+        var bounds = movement.CameraBounds;
+        float ease = Math.Clamp(movement.MoveSpeed * frameTime, 0.01f, 1f);
+        float target = LastTarget = _planner.Choose(GatherFlights(), cart, bounds.X, bounds.Y, ease);
         var at = _engine.Camera.WorldToScreen(new Vector2(target, cart.Y));
         var window = _engine.Input.Mapping.VirtualToWindow(at);
         if (!_holding)

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Rockfall.Autoplay;
 
 /// <summary>
-/// Steers the cart for the bot. Every stone's flight is simulated frame by frame over the next
+/// Steers the cart for the bot, one 1/60 s frame at a time. Every stone's flight is simulated frame by frame over the next
 /// <see cref="Horizon"/> frames (floor kicks and wall bounces included) and marked on a grid of time and floor
 /// position wherever it would touch the cart. The cart has no momentum: each frame it covers a fixed share of
 /// the way to the pointer, so its reach in one frame is known, and a backward pass over the grid gives, for
@@ -27,7 +27,7 @@ public sealed class DodgePlanner
     private const float TightMargin = 0.06f;
     private const int MaxBins = 128;
 
-    private readonly float _easePerFrame;
+    private float _easePerFrame;
     private readonly bool[] _blocked = new bool[(Horizon + 1) * MaxBins];
     private readonly short[] _clear = new short[(Horizon + 1) * MaxBins];
     private readonly int[] _reachLo = new int[MaxBins];
@@ -39,14 +39,6 @@ public sealed class DodgePlanner
     private float _minX;
     private float _binStep;
 
-    /// <param name="easePerFrame">The share of the way to the pointer the cart covers each frame.</param>
-    public DodgePlanner(float easePerFrame)
-    {
-        if (!(easePerFrame > 0f && easePerFrame <= 1f))
-            throw new ArgumentOutOfRangeException(nameof(easePerFrame), easePerFrame, "The cart must cover a share in (0, 1] each frame.");
-        _easePerFrame = easePerFrame;
-    }
-
     /// <summary>Frames the chosen step stays clear of every simulated stone (at most <see cref="Horizon"/>).</summary>
     public int LastClearFrames { get; private set; }
 
@@ -54,8 +46,12 @@ public sealed class DodgePlanner
     public float LastAim { get; private set; }
 
     /// <summary>The pointer x (world) for this frame, given the cart and the x range it is kept in.</summary>
-    public float Choose(ReadOnlySpan<StoneFlight> stones, Vector2 cart, float minX, float maxX)
+    /// <param name="easePerFrame">The share of the way to the pointer the cart covers each frame.</param>
+    public float Choose(ReadOnlySpan<StoneFlight> stones, Vector2 cart, float minX, float maxX, float easePerFrame)
     {
+        if (!(easePerFrame > 0f && easePerFrame <= 1f))
+            throw new ArgumentOutOfRangeException(nameof(easePerFrame), easePerFrame, "The cart must cover a share in (0, 1] each frame.");
+        _easePerFrame = easePerFrame;
         int n = stones.Length;
         EnsureCapacity(n);
         float aim = cart.X;

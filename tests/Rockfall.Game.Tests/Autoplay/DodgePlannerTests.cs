@@ -14,6 +14,8 @@ public sealed class DodgePlannerTests
     private const float FloorTop = CartY - 0.55f;
     private const float MinX = -3.9f, MaxX = 3.9f;
     private const float Gravity = 4.9f;
+    // The shipped cart: move speed 12 at 60 frames a second.
+    private const float Ease = 12f / 60f;
 
     private static StoneFlight Stone(float x, float y, float vx, float vy, float radius = 0.3f) =>
         new(new Vector2(x, y), new Vector2(vx, vy), radius, Gravity, 4.5f, 6.5f, Moving: true);
@@ -40,14 +42,14 @@ public sealed class DodgePlannerTests
     [MemberData(nameof(Threats))]
     public void TheCartStaysClearOfStonesItCanForesee(string name, float cartX, StoneFlight[] stones)
     {
-        var planner = new DodgePlanner(AutoplayBot.CartEasePerFrame);
+        var planner = new DodgePlanner();
         stones = (StoneFlight[])stones.Clone();
 
         for (int frame = 0; frame < 240; frame++)
         {
-            float pointer = planner.Choose(stones, new Vector2(cartX, CartY), MinX, MaxX);
+            float pointer = planner.Choose(stones, new Vector2(cartX, CartY), MinX, MaxX, Ease);
             Assert.InRange(pointer, -4.5f, 4.5f);
-            cartX = Math.Clamp(cartX + (pointer - cartX) * AutoplayBot.CartEasePerFrame, MinX, MaxX);
+            cartX = Math.Clamp(cartX + (pointer - cartX) * Ease, MinX, MaxX);
             for (int i = 0; i < stones.Length; i++)
             {
                 stones[i] = Fly(stones[i]);
@@ -59,10 +61,10 @@ public sealed class DodgePlannerTests
     [Fact]
     public void WithNothingToFearTheCartHeadsUnderTheStoneItShootsAt()
     {
-        var planner = new DodgePlanner(AutoplayBot.CartEasePerFrame);
+        var planner = new DodgePlanner();
         var high = Stone(2.5f, 3f, 0f, 0f);
 
-        float pointer = planner.Choose(new[] { high }, new Vector2(-1f, CartY), MinX, MaxX);
+        float pointer = planner.Choose(new[] { high }, new Vector2(-1f, CartY), MinX, MaxX, Ease);
 
         Assert.Equal(DodgePlanner.Horizon, planner.LastClearFrames);
         Assert.Equal(2.5f, planner.LastAim, 2);
@@ -73,7 +75,7 @@ public sealed class DodgePlannerTests
     [Fact]
     public void AStoneHeldStillBlocksOnlyWhereItIs()
     {
-        var planner = new DodgePlanner(AutoplayBot.CartEasePerFrame);
+        var planner = new DodgePlanner();
         // A frozen stone at cart height just right of the cart, and one gliding in high above it: nothing to shoot.
         var frozen = new StoneFlight(new Vector2(1.2f, CartY), Vector2.Zero, 0.3f, Gravity, 4.5f, 6.5f, Moving: false);
         var gliding = new StoneFlight(new Vector2(0f, 4f), Vector2.Zero, 0.8f, Gravity, 4.5f, 6.5f, Moving: false);
@@ -81,8 +83,8 @@ public sealed class DodgePlannerTests
 
         for (int frame = 0; frame < 60; frame++)
         {
-            float pointer = planner.Choose(new[] { frozen, gliding }, new Vector2(cartX, CartY), MinX, MaxX);
-            cartX = Math.Clamp(cartX + (pointer - cartX) * AutoplayBot.CartEasePerFrame, MinX, MaxX);
+            float pointer = planner.Choose(new[] { frozen, gliding }, new Vector2(cartX, CartY), MinX, MaxX, Ease);
+            cartX = Math.Clamp(cartX + (pointer - cartX) * Ease, MinX, MaxX);
             Assert.False(Touches(cartX, frozen), $"walked into the frozen stone at frame {frame} (cart x {cartX:F2})");
         }
         Assert.Equal(DodgePlanner.Horizon, planner.LastClearFrames);
@@ -91,13 +93,13 @@ public sealed class DodgePlannerTests
     [Fact]
     public void WhenNothingStaysClearItStillAnswersWithAPointerInTheArena()
     {
-        var planner = new DodgePlanner(AutoplayBot.CartEasePerFrame);
+        var planner = new DodgePlanner();
         // A row of stones lying on the cart's line from wall to wall.
         var wall = new StoneFlight[12];
         for (int i = 0; i < wall.Length; i++)
             wall[i] = new StoneFlight(new Vector2(-4.2f + i * 0.76f, CartY), Vector2.Zero, 0.4f, Gravity, 4.5f, 6.5f, Moving: false);
 
-        float pointer = planner.Choose(wall, new Vector2(0f, CartY), MinX, MaxX);
+        float pointer = planner.Choose(wall, new Vector2(0f, CartY), MinX, MaxX, Ease);
 
         Assert.True(planner.LastClearFrames < DodgePlanner.Horizon);
         Assert.InRange(pointer, -4.5f, 4.5f);

@@ -38,6 +38,8 @@ public sealed partial class PlayerMovementModule : IMovementModule, IDisposable
     /// <summary>x: the leftmost x the unit may take; y: the rightmost.</summary>
     public Vector2 CameraBounds => _cameraBounds;
 
+    public float MoveSpeed => UnitStatsFormulas.MoveSpeed(_stats, _moveSpeed);
+
     public bool IsEnabled => _everyFrame != null;
 
     /// <summary>The allowed x range for a camera at <paramref name="cameraX"/>: half the visible width less the offset on each side.</summary>
@@ -64,9 +66,8 @@ public sealed partial class PlayerMovementModule : IMovementModule, IDisposable
     /// <summary>One frame of steering: ease toward the pointer's x, then clamp to the bounds.</summary>
     public void Step(float deltaTime)
     {
-        float speed = UnitStatsFormulas.MoveSpeed(_stats, _moveSpeed);
         var position = _transform.Position;
-        float x = position.X + (UniversalInput.GetTouchPointX() - position.X) * Math.Clamp(speed * deltaTime, 0f, 1f);
+        float x = position.X + (UniversalInput.GetTouchPointX() - position.X) * Math.Clamp(MoveSpeed * deltaTime, 0f, 1f);
         if (x < _cameraBounds.X)
             x = _cameraBounds.X;
         else if (x > _cameraBounds.Y)
