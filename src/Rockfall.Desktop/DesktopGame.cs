@@ -93,7 +93,7 @@ internal static class DesktopGame
                 },
                 store: store);
             if (options.Autoplay)
-                runtime.Loop.AddFrameSystem(new AutoplayBot(runtime, () => app.GameStorage));
+                runtime.Loop.AddFrameSystem(new AutoplayBot(runtime, () => app.Progression.GameStorage));
 
             int code = host != null ? host.Run() : RunHeadless(runtime, options);
             store.Flush();

@@ -27,7 +27,7 @@ public class LevelFrameBenchmark
 
     private string _dir = null!;
     private EngineRuntime _runtime = null!;
-    private ApplicationContext _app = null!;
+    private ApplicationComposition _app = null!;
     private EncryptedPreferences _prefs = null!;
     private readonly List<Stone> _active = new();
 
@@ -44,10 +44,10 @@ public class LevelFrameBenchmark
         _app = ApplicationStart.Run(_runtime, _prefs, GameConfigsLoader.DefaultDirectory, s => s.enableDemo = false, store: store);
 
         // 1 / shootDelay (25) plus one shot a second per speed level.
-        _app.GameStorage.Set(ResourcesList.speedUpgrade, 95);
-        Run(until: () => _app.StateMachine.ActiveState is GameReadyState);
+        _app.Progression.GameStorage.Set(ResourcesList.speedUpgrade, 95);
+        Run(until: () => _app.Flow.StateMachine.ActiveState is GameReadyState);
         _runtime.Input.PushDown(new Vector2(540f, 1200f));
-        Run(until: () => _app.GameStorage.LevelState == LevelState.Active);
+        Run(until: () => _app.Progression.GameStorage.LevelState == LevelState.Active);
 
         var player = _runtime.Scenes.FindObjectOfType<Player>()!;
         player.StatsManager.DecoratorManager.AddDecoratorAtEnd(
@@ -56,8 +56,8 @@ public class LevelFrameBenchmark
             LevelFrame();
         int stones = _app.Pool.GetActiveElements<Stone>().Count;
         int bullets = _app.Pool.GetActiveElements<Rockfall.Arena.Cannons.Bullet>().Count;
-        if (_app.GameStorage.LevelState != LevelState.Active || stones < Stones / 2 || bullets == 0)
-            throw new InvalidOperationException($"Not a running level: {_app.GameStorage.LevelState}, {stones} stones, {bullets} bullets.");
+        if (_app.Progression.GameStorage.LevelState != LevelState.Active || stones < Stones / 2 || bullets == 0)
+            throw new InvalidOperationException($"Not a running level: {_app.Progression.GameStorage.LevelState}, {stones} stones, {bullets} bullets.");
         Console.WriteLine($"// level running: {stones} stones, {bullets} bullets in flight");
     }
 

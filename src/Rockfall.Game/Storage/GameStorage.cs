@@ -8,6 +8,9 @@ namespace Rockfall.Storage;
 /// <summary>Forwards the counters to the main wallet and keeps the unexplored rewards as one enciphered string.</summary>
 public sealed class GameStorage : IGameStorage
 {
+    /// <summary>The main wallet keeps each amount under the id followed by this.</summary>
+    public const string MainWalletPrefix = "Resources";
+
     public const string UnexploredRewardsKey = "nonExploredRewardsList";
     private const char Separator = '|';
 

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Reflection;
 using System.Text.Json;
 using Rockfall.Engine.Preferences;
-using Rockfall.Flow.Composition;
 using Rockfall.Progression.Wallet;
 
 namespace Rockfall.Storage;
@@ -22,7 +21,7 @@ public static class SaveDump
         var counters = new SortedDictionary<string, int>(StringComparer.Ordinal);
         foreach (var id in KnownResourceIds())
         {
-            string key = id.ToString() + BootstrapInstaller.MainWalletPrefix;
+            string key = id.ToString() + GameStorage.MainWalletPrefix;
             if (prefs.HasEncrypted(key))
                 counters[id.ToString()] = prefs.GetInt(key);
         }

@@ -6,7 +6,7 @@ using Rockfall.Arena.Player;
 using Rockfall.Arena.Pool;
 using Rockfall.Arena.Stones;
 using Rockfall.Configs;
-using Rockfall.Content;
+using Rockfall.Flow.States.Startup;
 using Rockfall.Content.PoolObjects;
 using Rockfall.Content.Scenery;
 using Rockfall.Content.Units;
@@ -43,16 +43,18 @@ public sealed class ArenaHarness : IDisposable
         Configs = GameConfigsLoader.Load(GameConfigsLoader.DefaultDirectory);
         adjust?.Invoke(Configs);
         ConfigProvider = new ConfigProviderService(new SaveLoadConfigService(Configs.ToList()));
-        var container = new PoolContainer()
-            .Bind(Engine.Tweens)
-            .Bind(Engine.Physics)
-            .Bind<IConfigProviderService>(ConfigProvider)
-            .Bind<IGameStorage>(Storage)
-            .Bind<IBackgroundManager>(Background)
-            .Bind(Engine.Random)
-            .Bind<IDemoStatus>(Demo);
-        Pool = new PoolsManager(Engine.Scenes, PoolObjectsFolder.Register(new TemplateRegistry()), container, Engine.Random);
-        container.Bind<ICoinDropper>(recordCoins ? Coins : new CoinDropper(Pool));
+        var services = new PoolObjectServices
+        {
+            Tweens = Engine.Tweens,
+            Physics = Engine.Physics,
+            Random = Engine.Random,
+            Configs = ConfigProvider,
+            Storage = Storage,
+            DemoStatus = Demo,
+            Statics = new StaticObjects { BackgroundManager = Background },
+            Coins = recordCoins ? Coins : null,
+        };
+        Pool = new PoolsManager(Engine.Scenes, PoolObjectsFolder.Register(new TemplateRegistry(), services), Engine.Random);
         Pool.Initialize();
         Floor = ArenaFloor.Build(Engine.Scenes, Engine.Physics);
         Bounds = new BoundsGenerator(Pool, Engine.Camera);

@@ -46,25 +46,25 @@ public sealed class AutoplayEconomyTests : IDisposable
         {
             _folder.Run(seed: 7, (host, app) =>
             {
-                var bot = new AutoplayBot(host.Runtime, () => app.GameStorage);
+                var bot = new AutoplayBot(host.Runtime, () => app.Progression.GameStorage);
                 host.Runtime.Loop.AddFrameSystem(bot);
                 Events.LevelComplete += () => _output.WriteLine($"won a level at frame {host.FrameCount} ({++wins} wins, {losses} losses)");
-                Events.LevelFailed += () => _output.WriteLine($"lost level {app.GameStorage.Get(ResourcesList.currentLevel)} at frame {host.FrameCount} ({wins} wins, {++losses} losses)");
+                Events.LevelFailed += () => _output.WriteLine($"lost level {app.Progression.GameStorage.Get(ResourcesList.currentLevel)} at frame {host.FrameCount} ({wins} wins, {++losses} losses)");
 
                 bool done = host.RunUntil(() => wins >= Levels, maxFrames: 60 * 60 * 25);
                 Assert.True(done, $"won {wins} levels (lost {losses}) in 25 minutes of play");
                 // Home again: the results screen has flown the coins in and the next level is ready.
-                Assert.True(host.RunUntil(() => app.GameStorage.LevelState == LevelState.Prepared, maxFrames: 60 * 30));
+                Assert.True(host.RunUntil(() => app.Progression.GameStorage.LevelState == LevelState.Prepared, maxFrames: 60 * 30));
                 host.RunFrames(30);
                 frames = host.FrameCount;
                 upgradeTaps = bot.UpgradeTaps;
-                first = Wallet.Read(app.GameStorage);
+                first = Wallet.Read(app.Progression.GameStorage);
             });
             Assert.DoesNotContain(log.Sink.Entries, e => e.Level >= LogLevel.Error);
         }
 
         Wallet second = default;
-        _folder.Run(seed: 8, (host, app) => second = Wallet.Read(app.GameStorage));
+        _folder.Run(seed: 8, (host, app) => second = Wallet.Read(app.Progression.GameStorage));
 
         int paid = 0;
         foreach (var id in Upgrades)

@@ -23,7 +23,7 @@ public sealed class AutoplayTests
         using var log = new LogCapture();
         using var app = ApplicationStart.Run(host.Runtime, new FakeEncryptedPreferences(), GameConfigsLoader.DefaultDirectory,
             s => s.enableDemo = false);
-        host.Runtime.Loop.AddFrameSystem(new AutoplayBot(host.Runtime, () => app.GameStorage));
+        host.Runtime.Loop.AddFrameSystem(new AutoplayBot(host.Runtime, () => app.Progression.GameStorage));
         int wins = 0;
         Events.LevelComplete += () => wins++;
 
@@ -31,7 +31,7 @@ public sealed class AutoplayTests
 
         Assert.True(won, $"won {wins} levels in eight minutes of play");
         host.RunFrames(5);
-        Assert.Equal(4, app.GameStorage.Get(ResourcesList.currentLevel));
+        Assert.Equal(4, app.Progression.GameStorage.Get(ResourcesList.currentLevel));
         Assert.DoesNotContain(log.Sink.Entries, e => e.Level >= LogLevel.Error);
     }
 }

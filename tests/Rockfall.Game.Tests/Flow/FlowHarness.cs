@@ -28,9 +28,9 @@ public sealed class FlowHarness : IDisposable
         Runtime.RethrowExceptions(true);
     }
 
-    public ApplicationContext App { get; private set; } = null!;
+    public ApplicationComposition App { get; private set; } = null!;
 
-    public FlowHarness Start(bool enableDemo = false, Action<ApplicationContext>? beforeStart = null)
+    public FlowHarness Start(bool enableDemo = false)
     {
         HeadlessHost.ResetStatics();
         Events.ResetAll();
@@ -38,12 +38,7 @@ public sealed class FlowHarness : IDisposable
         App = ApplicationStart.Run(
             Runtime, Preferences, GameConfigsLoader.DefaultDirectory,
             services => services.enableDemo = enableDemo,
-            app =>
-            {
-                app.Ads = Ads;
-                app.Analytics = Analytics;
-                beforeStart?.Invoke(app);
-            });
+            platform => platform with { Ads = Ads, Analytics = Analytics });
         return this;
     }
 
@@ -68,12 +63,12 @@ public sealed class FlowHarness : IDisposable
     /// <summary>Runs the start-up until the first scene's first waiting state (the cover fades before the load).</summary>
     public FlowHarness ToReady()
     {
-        Assert.True(RunUntil(() => App.StateMachine.ActiveState is Rockfall.Flow.States.Level.GameReadyState or Rockfall.Flow.States.Demo.TutorialDemoState, 300),
+        Assert.True(RunUntil(() => App.Flow.StateMachine.ActiveState is Rockfall.Flow.States.Level.GameReadyState or Rockfall.Flow.States.Demo.TutorialDemoState, 300),
             "the first scene never became ready");
         return this;
     }
 
-    public T Active<T>() where T : class => Assert.IsType<T>(App.StateMachine.ActiveState);
+    public T Active<T>() where T : class => Assert.IsType<T>(App.Flow.StateMachine.ActiveState);
 
     public void Dispose()
     {

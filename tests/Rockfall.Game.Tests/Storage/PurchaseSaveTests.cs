@@ -16,21 +16,21 @@ public sealed class PurchaseSaveTests : IDisposable
         _folder.Run(seed: 5, (host, app) =>
         {
             host.RunFrames(10);
-            app.GameStorage.Receive(ResourcesList.coinsCount, 10);
+            app.Progression.GameStorage.Receive(ResourcesList.coinsCount, 10);
             // The timed write takes these coins within a second, and then holds back the next one for a second.
             host.RunFrames(70);
             Assert.Equal(10, _folder.OnDisk(ResourcesList.coinsCount));
 
-            app.UpgradeViewModel.OnUpgradeClick();
+            app.Interface.UpgradeViewModel.OnUpgradeClick();
             host.RunFrames(2);
             Assert.Equal((2, 9), (_folder.OnDisk(ResourcesList.powerUpgrade), _folder.OnDisk(ResourcesList.coinsCount)));
 
-            app.ResourcesInSession.ResourceOperations.Receive(ResourcesList.coinsCount, 30);
-            app.ResourcesReceiver.ReceiveResources(System.Numerics.Vector3.Zero);
+            app.Progression.ResourcesInSession.ResourceOperations.Receive(ResourcesList.coinsCount, 30);
+            app.Interface.ResourcesReceiver.ReceiveResources(System.Numerics.Vector3.Zero);
             // The last portion lands on the counter; its write is asked for there and then.
-            var receiver = (Rockfall.Progression.Session.ResourcesInSessionReceiver)app.ResourcesReceiver;
+            var receiver = (Rockfall.Progression.Session.ResourcesInSessionReceiver)app.Interface.ResourcesReceiver;
             int frames = 0;
-            while ((app.ResourcesInSession.HasResources || receiver.InFlight > 0) && frames++ < 600)
+            while ((app.Progression.ResourcesInSession.HasResources || receiver.InFlight > 0) && frames++ < 600)
                 host.RunFrames(1);
             host.RunFrames(2);
             Assert.Equal((39, 30), (_folder.OnDisk(ResourcesList.coinsCount), _folder.OnDisk(ResourcesList.coinsEarned)));

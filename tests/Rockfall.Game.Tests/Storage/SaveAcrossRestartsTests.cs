@@ -22,24 +22,24 @@ public sealed class SaveAcrossRestartsTests : IDisposable
     {
         RunOnce(app =>
         {
-            app.GameStorage.Receive(ResourcesList.coinsCount, 250);
-            app.GameStorage.Receive(ResourcesList.currentGameScore, 40);
-            app.GameStorage.Receive(ResourcesList.playGamesInSession, 3);
+            app.Progression.GameStorage.Receive(ResourcesList.coinsCount, 250);
+            app.Progression.GameStorage.Receive(ResourcesList.currentGameScore, 40);
+            app.Progression.GameStorage.Receive(ResourcesList.playGamesInSession, 3);
         });
 
         RunOnce(app =>
         {
-            Assert.Equal(250, app.GameStorage.Get(ResourcesList.coinsCount));
-            Assert.Equal(0, app.GameStorage.Get(ResourcesList.currentGameScore));
-            Assert.Equal(0, app.GameStorage.Get(ResourcesList.playGamesInSession));
+            Assert.Equal(250, app.Progression.GameStorage.Get(ResourcesList.coinsCount));
+            Assert.Equal(0, app.Progression.GameStorage.Get(ResourcesList.currentGameScore));
+            Assert.Equal(0, app.Progression.GameStorage.Get(ResourcesList.playGamesInSession));
         });
     }
 
     [Fact]
     public void AnUndecipherableCounterIsReadFromTheBackupNotReplacedByADefault()
     {
-        RunOnce(app => app.GameStorage.Receive(ResourcesList.coinsCount, 120));
-        RunOnce(app => app.GameStorage.Receive(ResourcesList.gemsCount, 5)); // prefs.json.bak now holds the coins too
+        RunOnce(app => app.Progression.GameStorage.Receive(ResourcesList.coinsCount, 120));
+        RunOnce(app => app.Progression.GameStorage.Receive(ResourcesList.gemsCount, 5)); // prefs.json.bak now holds the coins too
 
         // Damage the coins' sealed value in the main file only.
         string path = Path.Combine(_folder.Directory, PreferencesStore.FileName);
@@ -56,11 +56,11 @@ public sealed class SaveAcrossRestartsTests : IDisposable
 
         using (var log = new LogCapture())
         {
-            RunOnce(app => Assert.Equal(120, app.GameStorage.Get(ResourcesList.coinsCount)));
+            RunOnce(app => Assert.Equal(120, app.Progression.GameStorage.Get(ResourcesList.coinsCount)));
             Assert.Contains(log.Sink.Entries, e => e.Level >= LogLevel.Warning && e.Message.Contains("backup", StringComparison.OrdinalIgnoreCase));
         }
-        RunOnce(app => Assert.Equal(120, app.GameStorage.Get(ResourcesList.coinsCount)));
+        RunOnce(app => Assert.Equal(120, app.Progression.GameStorage.Get(ResourcesList.coinsCount)));
     }
 
-    private void RunOnce(Action<ApplicationContext> act) => _folder.Run(seed: 5, (_, app) => act(app));
+    private void RunOnce(Action<ApplicationComposition> act) => _folder.Run(seed: 5, (_, app) => act(app));
 }

@@ -22,7 +22,7 @@ public sealed class SavedGameFolder : IDisposable
     public FixedWallClock Clock { get; } = new(new DateTime(2026, 12, 1, 12, 0, 0));
 
     /// <summary>Starts the game on the folder, lets it settle for a few frames, runs <paramref name="act"/>, then closes and flushes.</summary>
-    public void Run(int seed, Action<HeadlessHost, ApplicationContext> act)
+    public void Run(int seed, Action<HeadlessHost, ApplicationComposition> act)
     {
         Events.ResetAll();
         System.IO.Directory.CreateDirectory(Directory);

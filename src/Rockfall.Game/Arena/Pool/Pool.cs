@@ -1,4 +1,3 @@
-using Rockfall.Content.PoolObjects;
 using Rockfall.Engine.Hosting;
 using Rockfall.Engine.Scenes;
 
@@ -11,15 +10,15 @@ public sealed class Pool
     private readonly List<PoolableElement> _activeElements = new();
     private readonly List<PoolableElement> _inactiveElements = new();
     private readonly SceneManager _scenes;
-    private readonly PoolContainer _container;
+    private readonly PoolsManager _owner;
     private readonly IRandom _random;
     private SceneObject? _holder;
 
-    public Pool(Type elementType, SceneManager scenes, PoolContainer container, IRandom random)
+    public Pool(Type elementType, SceneManager scenes, PoolsManager owner, IRandom random)
     {
         ElementType = elementType;
         _scenes = scenes;
-        _container = container;
+        _owner = owner;
         _random = random;
     }
 
@@ -113,7 +112,7 @@ public sealed class Pool
         var root = _scenes.CreateObject(template.Path, Holder.Transform);
         // Off before any component is added, so nothing wakes before the pool switches it on.
         root.SetActive(false);
-        var element = template.Build(root, _container);
+        var element = template.Build(root, _owner);
         if (element.GetType() != ElementType)
             throw new InvalidOperationException($"Template \"{template.Path}\" built a {element.GetType().Name}, not a {ElementType.Name}.");
         element.TemplatePath = template.Path;

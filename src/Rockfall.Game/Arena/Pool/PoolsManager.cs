@@ -1,5 +1,3 @@
-using Rockfall.Content;
-using Rockfall.Content.PoolObjects;
 using Rockfall.Engine.Hosting;
 using Rockfall.Engine.Scenes;
 
@@ -13,29 +11,26 @@ public sealed class PoolsManager
     private readonly TemplateRegistry _templates;
     private readonly IRandom _random;
 
-    /// <summary>A manager that binds itself in the container, so elements can take it as a service.</summary>
-    public PoolsManager(SceneManager scenes, TemplateRegistry templates, PoolContainer container, IRandom random)
+    /// <summary>The resource folder whose templates are pooled.</summary>
+    public const string Folder = "PoolObjects";
+
+    public PoolsManager(SceneManager scenes, TemplateRegistry templates, IRandom random)
     {
         _scenes = scenes;
         _templates = templates;
-        Container = container;
         _random = random;
-        container.Bind(this);
     }
-
-    /// <summary>The services new elements are built with.</summary>
-    public PoolContainer Container { get; }
 
     public IReadOnlyDictionary<Type, Pool> Pools => _pools;
 
     /// <summary>Makes a pool for each element type of the folder's templates; several templates of a type share one pool.</summary>
     public void Initialize()
     {
-        foreach (var template in _templates.InFolder<PoolObjectTemplate>(PoolObjectsFolder.Name))
+        foreach (var template in _templates.InFolder<PoolObjectTemplate>(Folder))
         {
             if (!_pools.TryGetValue(template.ElementType, out var pool))
             {
-                pool = new Pool(template.ElementType, _scenes, Container, _random);
+                pool = new Pool(template.ElementType, _scenes, this, _random);
                 _pools.Add(template.ElementType, pool);
             }
             pool.AddTemplate(template);
@@ -76,7 +71,7 @@ public sealed class PoolsManager
     public Pool GetPool(Type elementType) =>
         _pools.TryGetValue(elementType, out var pool)
             ? pool
-            : throw new KeyNotFoundException($"No pool for {elementType.Name}: \"{PoolObjectsFolder.Name}\" has no template of that type.");
+            : throw new KeyNotFoundException($"No pool for {elementType.Name}: \"{Folder}\" has no template of that type.");
 
     private static class CallAction<T> where T : PoolableElement
     {

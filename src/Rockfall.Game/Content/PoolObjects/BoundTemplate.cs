@@ -7,17 +7,17 @@ using Rockfall.Engine.Scenes;
 namespace Rockfall.Content.PoolObjects;
 
 /// <summary>"PoolObjects/Bound": an invisible, frictionless wall one unit thick and taller than the arena.</summary>
-public sealed class BoundTemplate : PoolObjectTemplate<Bound>
+public sealed class BoundTemplate(PoolObjectServices services) : PoolObjectTemplate<Bound>
 {
     public static readonly Vector2 WallSize = new(1f, 40f);
 
     public override string Path => "PoolObjects/Bound";
 
-    protected override Bound BuildElement(SceneObject root, PoolContainer container)
+    protected override Bound BuildElement(SceneObject root, PoolsManager pool)
     {
-        var box = new BoxCollider2D(container.Resolve<PhysicsWorld>()) { Size = WallSize };
+        var box = new BoxCollider2D(services.Physics) { Size = WallSize };
         root.AddComponent(box);
         box.Material = new PhysicsMaterial(0f, 0f);
-        return root.AddComponent(new Bound { Tweens = container.Resolve<Rockfall.Engine.Tweens.TweenRunner>() });
+        return root.AddComponent(new Bound { Tweens = services.Tweens });
     }
 }

@@ -5,19 +5,19 @@ using Rockfall.Engine.Tweens;
 namespace Rockfall.Content.PoolObjects;
 
 /// <summary>"PoolObjects/BulletHit": a few sparks in the struck stone's colour.</summary>
-public sealed class BulletHitTemplate : PoolObjectTemplate<BulletHit>
+public sealed class BulletHitTemplate(PoolObjectServices services) : PoolObjectTemplate<BulletHit>
 {
     public override string Path => "PoolObjects/BulletHit";
 
-    protected override BulletHit BuildElement(SceneObject root, PoolContainer container)
+    protected override BulletHit BuildElement(SceneObject root, PoolsManager pool)
     {
         var sparks = EffectLooks.Particles(root, "Sparks", EffectLooks.Sparks, 12);
         var starter = root.AddComponent<ParticlesStarter>();
         starter.particles.Add(sparks);
         return root.AddComponent(new BulletHit
         {
-            Tweens = container.Resolve<TweenRunner>(),
-            Pool = container.Resolve<PoolsManager>(),
+            Tweens = services.Tweens,
+            Pool = pool,
             _particles = new[] { sparks },
         });
     }

@@ -11,19 +11,19 @@ using Rockfall.Storage;
 namespace Rockfall.Content.PoolObjects;
 
 /// <summary>"PoolObjects/Bullet": a short bright capsule with a coloured base and a soft glow, on a kinematic trigger body.</summary>
-public sealed class BulletTemplate : PoolObjectTemplate<Bullet>
+public sealed class BulletTemplate(PoolObjectServices services) : PoolObjectTemplate<Bullet>
 {
     public const string TemplatePath = "PoolObjects/Bullet";
 
     public override string Path => TemplatePath;
 
-    protected override Bullet BuildElement(SceneObject root, PoolContainer container)
+    protected override Bullet BuildElement(SceneObject root, PoolsManager pool)
     {
-        var configs = container.Resolve<IConfigProviderService>();
+        var configs = services.Configs;
         var look = configs.Get<PlayerUnitConfig>()!.bullet;
         var scenes = root.Manager;
 
-        root.AddComponent(new Rigidbody2D(container.Resolve<PhysicsWorld>()) { BodyType = PhysicsBodyType.Kinematic, GravityScale = 0f });
+        root.AddComponent(new Rigidbody2D(services.Physics) { BodyType = PhysicsBodyType.Kinematic, GravityScale = 0f });
         root.AddComponent(new BoxCollider2D { Size = look.bodySize, IsTrigger = true });
 
         var glow = scenes.CreateObject("Glow", root.Transform).AddComponent<SpriteRenderer>();
@@ -44,9 +44,9 @@ public sealed class BulletTemplate : PoolObjectTemplate<Bullet>
         bottom.Size = look.bottomSize;
         bottom.SortingOrder = ArenaOrders.Bullet + 2;
 
-        var bullet = new Bullet { Tweens = container.Resolve<TweenRunner>(), moveSpeed = look.moveSpeed };
-        bullet.Construct(container.Resolve<PoolsManager>());
-        bullet.Construct(body, bottom, container.Resolve<IGameStorage>(), container.Resolve<IBackgroundManager>(), configs);
+        var bullet = new Bullet { Tweens = services.Tweens, moveSpeed = look.moveSpeed };
+        bullet.Construct(pool);
+        bullet.Construct(body, bottom, services.Storage, services.Statics.BackgroundManager, configs);
         return root.AddComponent(bullet);
     }
 }

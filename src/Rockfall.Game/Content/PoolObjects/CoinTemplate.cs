@@ -12,7 +12,7 @@ using Rockfall.Storage;
 namespace Rockfall.Content.PoolObjects;
 
 /// <summary>"PoolObjects/Coin": a gold disc with a darker rim, an inner ring and a shine, spinning on a small bouncy body.</summary>
-public sealed class CoinTemplate : PoolObjectTemplate<Coin>
+public sealed class CoinTemplate(PoolObjectServices services) : PoolObjectTemplate<Coin>
 {
     public const string TemplatePath = "PoolObjects/Coin";
 
@@ -22,14 +22,14 @@ public sealed class CoinTemplate : PoolObjectTemplate<Coin>
 
     public override string Path => TemplatePath;
 
-    protected override Coin BuildElement(SceneObject root, PoolContainer container)
+    protected override Coin BuildElement(SceneObject root, PoolsManager pool)
     {
-        var settings = container.Resolve<IConfigProviderService>().Get<PlayerUnitConfig>()!.coin;
+        var settings = services.Configs.Get<PlayerUnitConfig>()!.coin;
         var scenes = root.Manager;
         float d = settings.radius * 2f;
 
         // Sliding, not rolling: a rolling disc never stops on a flat floor.
-        root.AddComponent(new Rigidbody2D(container.Resolve<PhysicsWorld>())
+        root.AddComponent(new Rigidbody2D(services.Physics)
         {
             GravityScale = settings.gravityScale,
             LinearDamping = settings.linearDamping,
@@ -50,13 +50,13 @@ public sealed class CoinTemplate : PoolObjectTemplate<Coin>
 
         var coin = new Coin
         {
-            Tweens = container.Resolve<TweenRunner>(),
+            Tweens = services.Tweens,
             isBonusCoin = settings.isBonusCoin,
             defaultCoinValue = settings.defaultCoinValue,
             arenaMin = settings.arenaMin,
             arenaMax = settings.arenaMax,
         };
-        coin.Construct(container.Resolve<IGameStorage>(), container.Resolve<PoolsManager>(), container.Resolve<IRandom>());
+        coin.Construct(services.Storage, pool, services.Random);
         return root.AddComponent(coin);
     }
 

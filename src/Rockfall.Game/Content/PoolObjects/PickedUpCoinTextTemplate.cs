@@ -9,23 +9,23 @@ using Rockfall.Engine.Tweens;
 namespace Rockfall.Content.PoolObjects;
 
 /// <summary>"PoolObjects/PickedUpCoinText": a bold golden "+N$" with a dark outline.</summary>
-public sealed class PickedUpCoinTextTemplate : PoolObjectTemplate<PickedUpCoinText>
+public sealed class PickedUpCoinTextTemplate(PoolObjectServices services) : PoolObjectTemplate<PickedUpCoinText>
 {
     public const string TemplatePath = "PoolObjects/PickedUpCoinText";
 
     public override string Path => TemplatePath;
 
-    protected override PickedUpCoinText BuildElement(SceneObject root, PoolContainer container)
+    protected override PickedUpCoinText BuildElement(SceneObject root, PoolsManager pool)
     {
-        var settings = container.Resolve<IConfigProviderService>().Get<PlayerUnitConfig>()!.coin;
+        var settings = services.Configs.Get<PlayerUnitConfig>()!.coin;
         var label = root.AddComponent<TextRenderer>();
         label.Size = settings.textSize;
         label.OutlineColor = new Color(0.25f, 0.12f, 0.02f, 0.95f);
         label.OutlineWidth = 0.04f;
         label.SortingOrder = ArenaOrders.PickUpText;
 
-        var text = new PickedUpCoinText { Tweens = container.Resolve<TweenRunner>(), colors = settings.textColors };
-        text.Construct(container.Resolve<PoolsManager>(), container.Resolve<IRandom>());
+        var text = new PickedUpCoinText { Tweens = services.Tweens, colors = settings.textColors };
+        text.Construct(pool, services.Random);
         return root.AddComponent(text);
     }
 }

@@ -1,23 +1,25 @@
+using Rockfall.Arena.Pool;
+
 namespace Rockfall.Content.PoolObjects;
 
 /// <summary>The "PoolObjects" resource folder: every pooled template the game ships.</summary>
 public static class PoolObjectsFolder
 {
-    public const string Name = "PoolObjects";
+    public const string Name = PoolsManager.Folder;
 
     /// <summary>Adds every pooled template to the registry.</summary>
-    public static TemplateRegistry Register(TemplateRegistry registry)
+    public static TemplateRegistry Register(TemplateRegistry registry, PoolObjectServices services)
     {
-        Add(registry, new StoneTemplate());
-        Add(registry, new StoneBreakTemplate());
-        Add(registry, new ForceFieldExplosionTemplate());
-        Add(registry, new HitFloorEffectTemplate());
-        Add(registry, new BulletHitTemplate());
-        Add(registry, new LevelUpEffectTemplate());
-        Add(registry, new BoundTemplate());
-        Add(registry, new BulletTemplate());
-        Add(registry, new CoinTemplate());
-        Add(registry, new PickedUpCoinTextTemplate());
+        Add(registry, new StoneTemplate(services));
+        Add(registry, new StoneBreakTemplate(services));
+        Add(registry, new ForceFieldExplosionTemplate(services));
+        Add(registry, new HitFloorEffectTemplate(services));
+        Add(registry, new BulletHitTemplate(services));
+        Add(registry, new LevelUpEffectTemplate(services));
+        Add(registry, new BoundTemplate(services));
+        Add(registry, new BulletTemplate(services));
+        Add(registry, new CoinTemplate(services));
+        Add(registry, new PickedUpCoinTextTemplate(services));
         return registry;
     }
 

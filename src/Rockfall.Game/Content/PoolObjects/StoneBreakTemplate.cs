@@ -7,17 +7,17 @@ using Rockfall.Engine.Tweens;
 namespace Rockfall.Content.PoolObjects;
 
 /// <summary>"PoolObjects/StoneBreak": chunks and grit in the stone's palette, and a flash.</summary>
-public sealed class StoneBreakTemplate : PoolObjectTemplate<StoneBreak>
+public sealed class StoneBreakTemplate(PoolObjectServices services) : PoolObjectTemplate<StoneBreak>
 {
     public override string Path => "PoolObjects/StoneBreak";
 
-    protected override StoneBreak BuildElement(SceneObject root, PoolContainer container)
+    protected override StoneBreak BuildElement(SceneObject root, PoolsManager pool)
     {
         var effect = new StoneBreak
         {
-            Tweens = container.Resolve<TweenRunner>(),
-            Pool = container.Resolve<PoolsManager>(),
-            Random = container.Resolve<IRandom>(),
+            Tweens = services.Tweens,
+            Pool = pool,
+            Random = services.Random,
             _particles = new[]
             {
                 EffectLooks.Particles(root, "Chunks", EffectLooks.Chunks, 32),

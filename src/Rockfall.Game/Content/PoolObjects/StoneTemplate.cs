@@ -1,3 +1,4 @@
+using Rockfall.Arena.Coins;
 using System.Numerics;
 using Rockfall.Arena.Generator;
 using Rockfall.Arena.Pool;
@@ -17,19 +18,21 @@ namespace Rockfall.Content.PoolObjects;
 /// "PoolObjects/Stone": a disc of diameter 1 before scale with a darker rim, faint grain, a soft light at the
 /// upper left, the hit points in white with a dark outline, a floor shadow, and the "Rock" trigger the unit meets.
 /// </summary>
-public sealed class StoneTemplate : PoolObjectTemplate<Stone>
+public sealed class StoneTemplate(PoolObjectServices services) : PoolObjectTemplate<Stone>
 {
     public const string TemplatePath = "PoolObjects/Stone";
 
     /// <summary>The "Rock" trigger is a little inside the stone, so a graze is not a death.</summary>
     public const float RockRadiusFactor = 0.85f;
 
+    private ICoinDropper? _coins;
+
     public override string Path => TemplatePath;
 
-    protected override Stone BuildElement(SceneObject root, PoolContainer container)
+    protected override Stone BuildElement(SceneObject root, PoolsManager pool)
     {
-        var look = container.Resolve<IConfigProviderService>().Get<StoneGenerator.StoneGeneratorSettings>()!.stoneTemplate;
-        var physics = container.Resolve<PhysicsWorld>();
+        var look = services.Configs.Get<StoneGenerator.StoneGeneratorSettings>()!.stoneTemplate;
+        var physics = services.Physics;
         var scenes = root.Manager;
 
         var fill = root.AddComponent<SpriteRenderer>();
@@ -72,12 +75,12 @@ public sealed class StoneTemplate : PoolObjectTemplate<Stone>
 
         var stone = new Stone
         {
-            Tweens = container.Resolve<TweenRunner>(),
-            Pool = container.Resolve<PoolsManager>(),
-            Storage = container.Resolve<IGameStorage>(),
-            DemoStatus = container.Resolve<IDemoStatus>(),
-            Random = container.Resolve<IRandom>(),
-            Coins = container.Resolve<ICoinDropper>(),
+            Tweens = services.Tweens,
+            Pool = pool,
+            Storage = services.Storage,
+            DemoStatus = services.DemoStatus,
+            Random = services.Random,
+            Coins = services.Coins ?? (_coins ??= new CoinDropper(pool)),
             shadow = shadow,
             _outline = outline,
             _hpText = label,

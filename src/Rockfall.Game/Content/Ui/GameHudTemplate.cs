@@ -276,11 +276,11 @@ public static class GameHudTemplate
     /// <summary>Above the screens: the images of the resources flying home to their counters.</summary>
     private static void AddFlyingResources(UiServices ui, HudCanvas hud)
     {
-        if (ui.Flying is not { } engine)
-            return;
+        var engine = ui.Flying;
+        var sound = ui.Sound;
         var panel = new MovedResourcesPanelView(ui.View, "FlyingResources", ui.Models.GetView<MovedResourcesPanelViewModel>(),
             new MovedResourceSettings(), engine.Random, engine.Runner, engine.Clock, engine.Camera,
-            ui.Configs.Get<ResourceViewConfig>(), ui.Sound);
+            ui.Configs.Get<ResourceViewConfig>(), () => sound);
         // The configured keys name icons, not textures: draw each as the counters draw theirs.
         var icons = ui.Configs.Get<ResourceViewConfig>();
         panel.ImageFactory = id => UiKit.Icon(icons?.GetIcon(id), 96f);
@@ -290,8 +290,7 @@ public static class GameHudTemplate
     /// <summary>The coin bonus for a rewarded video, offered once on the results of a won level.</summary>
     private static void AddBonus(UiServices ui, ViewBase buttons, UiButton doubleCoins)
     {
-        if (ui.Bonus is not { } bonus)
-            return;
+        var bonus = ui.Bonus;
         var value = UiKit.Place(UiKit.Label("BonusValue", "", 42f, UiKit.Gold), new Vector2(0.5f, 1f), TopCentre, new Vector2(0f, 4f), new Vector2(220f, 48f));
         doubleCoins.Add(value);
         var scaler = doubleCoins.Find("Label") as UiText;
@@ -353,8 +352,7 @@ public static class GameHudTemplate
 
     internal static void AddClickSound(UiServices ui, UiButton button)
     {
-        if (ui.Sound() is { } sound)
-            _ = new ButtonSoundEffectView(button, SoundType.ButtonClick, sound);
+        _ = new ButtonSoundEffectView(button, SoundType.ButtonClick, ui.Sound);
     }
 
     private static T Screen<T>(T screen) where T : AbstractScreenView

@@ -21,14 +21,13 @@ public sealed class UiServices
     public required IAccountLevel AccountLevel { get; init; }
     public required IConfigProviderService Configs { get; init; }
 
-    /// <summary>The sound manager, made late in the start-up flow; buttons stay silent without one.</summary>
-    public Func<ISoundManager?> Sound { get; init; } = () => null;
+    public required ISoundManager Sound { get; init; }
 
-    /// <summary>The results screen's coin bonus; without it the bonus button stays hidden.</summary>
-    public IBonusResourceService? Bonus { get; init; }
+    /// <summary>The results screen's coin bonus.</summary>
+    public required IBonusResourceService Bonus { get; init; }
 
-    /// <summary>What the flying resources run on; without the engine's pieces nothing flies and portions land at once.</summary>
-    public FlyingServices? Flying { get; init; }
+    /// <summary>What the flying resources run on.</summary>
+    public required FlyingServices Flying { get; init; }
 
     /// <summary>The engine pieces the flying images need.</summary>
     public sealed record FlyingServices(IRandom Random, ICoroutineRunner Runner, IFrameClock Clock, Camera2D Camera);

@@ -2,8 +2,6 @@ using Rockfall.Configs;
 using Rockfall.Content.SceneManagers;
 using Rockfall.Engine.Hosting;
 using Rockfall.Engine.Preferences;
-using Rockfall.Flow.Routines;
-using Rockfall.Flow.Scenes;
 
 namespace Rockfall.Flow.Composition;
 
@@ -14,35 +12,38 @@ public static class ApplicationStart
     /// Loads the configuration (a fault throws <see cref="ContentLoadException"/> before anything is built),
     /// runs both installers, then initialises <c>Game</c>, whose start-up states run inside this call.
     /// </summary>
-    public static ApplicationContext Run(
+    /// <param name="adjust">Edits the installer's fields before it runs (hosts switch the demo off).</param>
+    /// <param name="platform">Puts the host's or a test's own platform kits in place of the shipped ones.</param>
+    public static ApplicationComposition Run(
         EngineRuntime engine,
         IEncryptedPreferences preferences,
         string configDirectory,
         Action<ServicesInstaller>? adjust = null,
-        Action<ApplicationContext>? afterServices = null,
+        Func<PlatformServices, PlatformServices>? platform = null,
         IPreferencesStore? store = null)
     {
         var configs = GameConfigsLoader.Load(configDirectory);
-        var services = (ServicesInstaller)GameConfigsLoader.LoadFile(
+        var installer = (ServicesInstaller)GameConfigsLoader.LoadFile(
             Path.Combine(configDirectory, ServicesInstaller.FileName), typeof(ServicesInstaller));
-        adjust?.Invoke(services);
+        adjust?.Invoke(installer);
         // Read with the rest so a packaging fault stops start-up, not the first level's load.
         var camera = MainCameraTemplate.Load(configDirectory);
 
-        var scenes = new EngineSceneSwitcher(engine.Scenes);
-        var app = new ApplicationContext(preferences, engine.FrameProvider, new LoopFrameClock(engine.Loop), scenes, configDirectory)
+        var scope = new CompositionScope();
+        try
         {
-            Engine = engine,
-            Store = store,
-            CameraConfig = camera,
-        };
-        app.Own(scenes);
-        services.Install(app, new EngineCoroutineRunner(engine.Routines));
-        SceneCompositions.Register(engine.Scenes, app);
-        // Hosts and tests may put their own platform services in place here.
-        afterServices?.Invoke(app);
-        new BootstrapInstaller(configs).Install(app);
-        app.Game.Initialize();
-        return app;
+            var services = installer.Install(engine, preferences);
+            if (platform != null)
+                services = platform(services);
+            var app = new BootstrapInstaller(configs).Install(engine, services, preferences, store, camera, scope);
+            scope.Bind(new SceneCompositions(engine.Scenes, app));
+            scope.Initialize();
+            return app;
+        }
+        catch
+        {
+            scope.Dispose();
+            throw;
+        }
     }
 }

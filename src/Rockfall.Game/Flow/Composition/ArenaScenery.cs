@@ -1,4 +1,5 @@
 using Rockfall.Content.Scenery;
+using Rockfall.Engine.Hosting;
 using Rockfall.Engine.Scenes;
 
 namespace Rockfall.Flow.Composition;
@@ -8,9 +9,9 @@ public static class ArenaScenery
 {
     public const float FloorTop = ArenaFloor.Top;
 
-    public static void Build(ApplicationContext app, SceneBuildContext scene)
+    public static void Build(EngineRuntime engine, SceneBuildContext scene)
     {
         ArenaBackdrop.Build(scene.Manager);
-        ArenaFloor.Build(scene.Manager, app.Engine.Physics);
+        ArenaFloor.Build(scene.Manager, engine.Physics);
     }
 }

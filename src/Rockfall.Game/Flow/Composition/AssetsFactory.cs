@@ -1,37 +1,30 @@
 using Rockfall.Flow.Sound;
+using Rockfall.Flow.States.Startup;
 using Rockfall.Progression.Rewards;
 using Rockfall.Ui;
 
 namespace Rockfall.Flow.Composition;
 
-/// <summary>Makes the long-lived objects with the given makers and sets each on the application composition.</summary>
+/// <summary>Makes the long-lived objects of the start-up with the given makers and puts each in its slot.</summary>
 public sealed class AssetsFactory : IAssetsFactory
 {
-    private readonly ApplicationContext _app;
+    private readonly StaticObjects _statics;
     private readonly Func<IFadeScreen> _fadeScreen;
     private readonly Func<IBackgroundManager> _background;
-    private readonly Func<ISoundManager> _sound;
+    private readonly ISoundManager _sound;
 
-    public AssetsFactory(
-        ApplicationContext app,
-        Func<IFadeScreen> fadeScreen,
-        Func<IBackgroundManager> background,
-        Func<ISoundManager> sound)
+    public AssetsFactory(StaticObjects statics, Func<IFadeScreen> fadeScreen, Func<IBackgroundManager> background, ISoundManager sound)
     {
-        _app = app;
+        _statics = statics;
         _fadeScreen = fadeScreen;
         _background = background;
         _sound = sound;
     }
 
-    public IFadeScreen CreateFadeScreen() => _app.FadeScreen = _fadeScreen();
+    public IFadeScreen CreateFadeScreen() => _statics.FadeScreen = _fadeScreen();
 
-    public IBackgroundManager CreateBackground()
-    {
-        var background = _app.BackgroundManager = _background();
-        _app.PoolServices?.Bind(background);
-        return background;
-    }
+    public IBackgroundManager CreateBackground() => _statics.BackgroundManager = _background();
 
-    public ISoundManager CreateSoundsManager() => _app.SoundManager = _sound();
+    /// <summary>The sound manager is made with the platform services; here it is only handed on.</summary>
+    public ISoundManager CreateSoundsManager() => _sound;
 }

@@ -1,13 +1,14 @@
-using Rockfall.Arena.Coins;
 using Rockfall.Arena.Player;
 using Rockfall.Arena.Pool;
-using Rockfall.Arena.Stones;
 using Rockfall.Configs;
-using Rockfall.Content;
 using Rockfall.Content.PoolObjects;
+using Rockfall.Content.SceneManagers;
 using Rockfall.Content.Ui;
+using Rockfall.Engine.Hosting;
+using Rockfall.Engine.Preferences;
 using Rockfall.Flow.Scenes;
 using Rockfall.Flow.States;
+using Rockfall.Flow.States.Startup;
 using Rockfall.Progression.Session;
 using Rockfall.Progression.Wallet;
 using Rockfall.Standins;
@@ -21,10 +22,14 @@ using Rockfall.Ui.Upgrades;
 
 namespace Rockfall.Flow.Composition;
 
-/// <summary>The second application-wide installer: configuration, the main wallet and storage, scenes, and the flow last.</summary>
+/// <summary>
+/// The second application-wide installer, in binding order: configuration, the main wallet and storage, the
+/// pool, scenes and factories, popups, account level, upgrades, missions, view and screen models, the screens
+/// manager, the session receiver and bonus, and the flow last.
+/// </summary>
 public sealed class BootstrapInstaller
 {
-    public const string MainWalletPrefix = "Resources";
+    public const string MainWalletPrefix = GameStorage.MainWalletPrefix;
 
     private static readonly ResourceId[] NotStored = { ResourcesList.currentGameScore, ResourcesList.playGamesInSession };
 
@@ -38,74 +43,142 @@ public sealed class BootstrapInstaller
 
     public BootstrapInstaller(GameConfigs gameConfigs) => _gameConfigs = gameConfigs;
 
-    /// <summary>The pool and the services its templates are built with; the background manager joins when it is made.</summary>
-    private static void InstallPool(ApplicationContext app)
+    public ApplicationComposition Install(
+        EngineRuntime engine,
+        PlatformServices platform,
+        IEncryptedPreferences preferences,
+        IPreferencesStore? store,
+        CameraConfig camera,
+        CompositionScope scope)
     {
-        var engine = app.Engine;
-        app.PoolServices = new PoolContainer()
-            .Bind(engine.Tweens)
-            .Bind(engine.Physics)
-            .Bind(engine.Random)
-            .Bind(app.ConfigProvider)
-            .Bind(app.GameStorage)
-            .Bind(app.DemoStatus);
-        app.Pool = new PoolsManager(engine.Scenes, PoolObjectsFolder.Register(new TemplateRegistry()), app.PoolServices, engine.Random);
-        app.PoolServices.Bind<ICoinDropper>(new CoinDropper(app.Pool));
-        app.Pool.Initialize();
-        // One play-area surface for the whole run; one per scene would fire every press twice.
-        engine.Input.AddPlayAreaTarget(new UniversalInput(engine.Camera));
-    }
+        var configLoader = new SaveLoadConfigService(_gameConfigs.ToList());
+        var configs = new ConfigProviderService(configLoader);
 
-    public void Install(ApplicationContext app)
-    {
-        app.Configs = _gameConfigs.ToList();
-        app.ConfigLoader = new SaveLoadConfigService(app.Configs);
-        app.ConfigProvider = new ConfigProviderService(app.ConfigLoader);
-
-        var wallet = app.Own(new IntResourcesService(MainWalletPrefix, NotStored, app.Preferences, app.FrameProvider));
+        var wallet = scope.Bind(new IntResourcesService(MainWalletPrefix, NotStored, preferences, engine.FrameProvider));
         foreach (var id in StartingAtOne)
             wallet.ResourceOperations.TryInitialize(id, 1);
-        app.ResourcesService = wallet;
-        app.GameStorage = new GameStorage(wallet, app.Preferences);
-        app.ResourcesInSession = app.Own(new ResourcesInSession());
-        app.SaveRequest = new SaveRequest(app.Store, app.FrameProvider);
-        InstallPool(app);
+        var storage = new GameStorage(wallet, preferences);
+        var session = scope.Bind(new ResourcesInSession());
+        var save = new SaveRequest(store, engine.FrameProvider);
 
-        app.SceneLoader = new SceneLoader(app.CoroutineRunner, app.Scenes);
-        app.AssetsFactory = new AssetsFactory(
-            app,
-            () => FadeScreenTemplate.Create(app.UiContext, app.UiRoot, app.ConfigProvider, app.CoroutineRunner, app.Clock),
+        var statics = new StaticObjects();
+        var pool = InstallPool(engine, configs, storage, platform.DemoStatus, statics);
+
+        var scenes = scope.Bind(new EngineSceneSwitcher(engine.Scenes));
+        var sceneLoader = new SceneLoader(platform.Routines, scenes);
+
+        var view = new ViewContext(engine.Tweens, engine.FrameProvider);
+        var assets = new AssetsFactory(
+            statics,
+            () => FadeScreenTemplate.Create(view, engine.Ui, configs, platform.Routines, platform.Clock),
             () => new BackgroundManager(),
-            () => new SilentSoundManager());
+            platform.Sound);
 
-        app.UiContext = new ViewContext(app.Engine.Tweens, app.FrameProvider);
-        app.UiRoot = app.Engine.Ui;
-        app.Popups = PopupLayerTemplate.Create(app.UiRoot);
-        ConfirmUpgradePopupTemplate.Register(app.Popups, app.UiContext);
-        app.AccountLevel = app.Own(new AccountLevel(app.ConfigProvider.Get<LevelExperienceSettings>()));
-        app.Upgrades = new UpgradePlayerService(app.GameStorage, app.ConfigProvider, () => app.SoundManager, app.SaveRequest);
-        app.Missions = app.Own(new MissionsService());
+        var popups = PopupLayerTemplate.Create(engine.Ui);
+        ConfirmUpgradePopupTemplate.Register(popups, view);
+        var accountLevel = scope.Bind(new AccountLevel(configs.Get<LevelExperienceSettings>()!));
+        var upgrades = new UpgradePlayerService(storage, configs, platform.Sound, save);
+        var missions = scope.Bind(new MissionsService());
 
-        var models = app.ViewModels = new ViewModelsProvider();
+        var models = new ViewModelsProvider();
         var rects = models.Bind(new ResourcesRectModel());
-        app.UpgradeViewModel = models.Bind(app.Own(new UpgradeViewModel()));
-        models.Bind(app.Own(new BestScoreViewModel()));
-        models.Bind(app.Own(new LevelProgressViewModel()));
-        models.Bind(app.Own(new ScorePanelViewModel()));
-        models.Bind(app.Own(new CollectedCoinsViewModel()));
-        app.MovedResourcesPanel = models.Bind(new MovedResourcesPanelViewModel());
+        var upgradeModel = models.Bind(scope.Bind(new UpgradeViewModel()));
+        models.Bind(scope.Bind(new BestScoreViewModel()));
+        models.Bind(scope.Bind(new LevelProgressViewModel()));
+        models.Bind(scope.Bind(new ScorePanelViewModel()));
+        models.Bind(scope.Bind(new CollectedCoinsViewModel()));
+        var flying = models.Bind(new MovedResourcesPanelViewModel());
         models.Bind(new DemoScreenModel());
         models.Bind(new MainScreenModel());
         models.Bind(new GameScreenModel());
-        models.Bind(app.Own(new LevelCompleteScreenModel()));
-        models.Bind(app.Own(new LevelFailedScreenModel()));
-        app.Screens = new ScreensManager(models);
-        app.ResourcesReceiver = app.Own(new ResourcesInSessionReceiver(app.ResourcesInSession, app.GameStorage, app.CoroutineRunner,
-            app.Clock, app.ConfigProvider, rects.GetRect, app.MovedResourcesPanel, app.SaveRequest));
-        app.BonusResource = new BonusResourceService(ResourcesList.coinsCount, app.Ads, app.ResourcesInSession, app.Analytics);
+        models.Bind(scope.Bind(new LevelCompleteScreenModel()));
+        models.Bind(scope.Bind(new LevelFailedScreenModel()));
+        var screens = new ScreensManager(models);
+        var receiver = scope.Bind(new ResourcesInSessionReceiver(session, storage, platform.Routines, platform.Clock, configs,
+            rects.GetRect, flying, save));
+        var bonus = new BonusResourceService(ResourcesList.coinsCount, platform.Ads, session, platform.Analytics);
 
-        app.StatesFactory = new GameStatesFactory(app);
-        app.StateMachine = new GameStateMachine(app.StatesFactory, app.CoroutineRunner, wallet);
-        app.Game = app.Own(new Game(app.StateMachine));
+        var progression = new ProgressionServices
+        {
+            Wallet = wallet,
+            GameStorage = storage,
+            ResourcesInSession = session,
+            SaveRequest = save,
+            AccountLevel = accountLevel,
+            Upgrades = upgrades,
+            Missions = missions,
+        };
+        var ui = new InterfaceServices
+        {
+            View = view,
+            Root = engine.Ui,
+            Popups = popups,
+            ViewModels = models,
+            Screens = screens,
+            UpgradeViewModel = upgradeModel,
+            MovedResourcesPanel = flying,
+            ResourcesReceiver = receiver,
+            BonusResource = bonus,
+            Templates = new UiServices
+            {
+                View = view,
+                Root = engine.Ui,
+                Models = models,
+                Storage = storage,
+                AccountLevel = accountLevel,
+                Configs = configs,
+                Sound = platform.Sound,
+                Bonus = bonus,
+                Flying = new UiServices.FlyingServices(engine.Random, platform.Routines, platform.Clock, engine.Camera),
+            },
+        };
+
+        var machine = new GameStateMachine(
+            m => new GameStatesFactory(m, platform, configLoader, configs, progression, ui, sceneLoader, assets, statics, engine.Camera),
+            platform.Routines, wallet);
+        var game = scope.Bind(new Game(machine), g => g.Initialize());
+
+        return new ApplicationComposition(scope)
+        {
+            Engine = engine,
+            Preferences = preferences,
+            Store = store,
+            Platform = platform,
+            ConfigLoader = configLoader,
+            Configs = configs,
+            Camera = camera,
+            Progression = progression,
+            Pool = pool,
+            Interface = ui,
+            Flow = new FlowServices
+            {
+                SceneLoader = sceneLoader,
+                Statics = statics,
+                AssetsFactory = assets,
+                StateMachine = machine,
+                Game = game,
+            },
+        };
+    }
+
+    /// <summary>The pool and its templates; the play-area surface joins here, once for the whole run.</summary>
+    private static PoolsManager InstallPool(
+        EngineRuntime engine, IConfigProviderService configs, IGameStorage storage, Flow.Demo.IDemoStatus demo, StaticObjects statics)
+    {
+        var services = new PoolObjectServices
+        {
+            Tweens = engine.Tweens,
+            Physics = engine.Physics,
+            Random = engine.Random,
+            Configs = configs,
+            Storage = storage,
+            DemoStatus = demo,
+            Statics = statics,
+        };
+        var pool = new PoolsManager(engine.Scenes, PoolObjectsFolder.Register(new TemplateRegistry(), services), engine.Random);
+        pool.Initialize();
+        // One play-area surface for the whole run; one per scene would fire every press twice.
+        engine.Input.AddPlayAreaTarget(new UniversalInput(engine.Camera));
+        return pool;
     }
 }

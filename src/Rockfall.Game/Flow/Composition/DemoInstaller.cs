@@ -7,12 +7,10 @@ namespace Rockfall.Flow.Composition;
 /// <summary>The "Demo" scene's composition, in binding order, the demo initializer last.</summary>
 public sealed class DemoInstaller
 {
-    public SceneComposition Install(ApplicationContext app, SceneBuildContext scene)
+    public void Install(ApplicationComposition app, SceneBuildContext scene, CompositionScope composition)
     {
-        var composition = new SceneComposition(app);
-        ArenaScenery.Build(app, scene);
-        composition.Bind(DemoHudTemplate.Create(app.UiServices()));
-        composition.Bind(new DemoSceneInitializer(app.Game), s => s.Initialize());
-        return composition;
+        ArenaScenery.Build(app.Engine, scene);
+        composition.Bind(DemoHudTemplate.Create(app.Interface.Templates));
+        composition.Bind(new DemoSceneInitializer(app.Flow.Game), s => s.Initialize());
     }
 }

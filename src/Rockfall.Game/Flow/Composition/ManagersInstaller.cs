@@ -1,14 +1,16 @@
 using Rockfall.Arena.Coins;
 using Rockfall.Arena.Generator;
 using Rockfall.Arena.Levels;
+using Rockfall.Arena.Player;
+using Rockfall.Configs;
 using Rockfall.Content.SceneManagers;
+using Rockfall.Content.Ui;
 using Rockfall.Content.Units;
 using Rockfall.Engine.Scenes;
 using Rockfall.Flow.Scenes;
 using Rockfall.Standins;
 using Rockfall.Stats;
 using Rockfall.Ui.Hud;
-using Rockfall.Content.Ui;
 using Rockfall.Ui.Popups;
 using Rockfall.Ui.Upgrades;
 
@@ -21,43 +23,45 @@ namespace Rockfall.Flow.Composition;
 /// </summary>
 public sealed class ManagersInstaller
 {
-    public SceneComposition Install(ApplicationContext app, SceneBuildContext scene)
+    public void Install(ApplicationComposition app, SceneBuildContext scene, CompositionScope composition)
     {
         var engine = app.Engine;
-        var composition = new SceneComposition(app);
-        ArenaScenery.Build(app, scene);
-        MainCameraTemplate.Build(scene.Manager, engine, app.CameraConfig, app.Pool);
+        var platform = app.Platform;
+        var storage = app.Progression.GameStorage;
+        var ui = app.Interface;
+        ArenaScenery.Build(engine, scene);
+        MainCameraTemplate.Build(scene.Manager, engine, app.Camera, app.Pool);
 
         composition.Bind(new BoundsGenerator(app.Pool, engine.Camera), s => s.Initialize());
-        var levels = composition.Bind(new LevelManager(app.GameStorage, app.ConfigProvider, app.Analytics), s => s.Initialize());
+        var levels = composition.Bind(new LevelManager(storage, app.Configs, platform.Analytics), s => s.Initialize());
         var generator = composition.Bind(
-            new StoneGenerator(app.Pool, levels, app.GameStorage, app.ConfigProvider, engine.Random, engine.TimeProvider),
+            new StoneGenerator(app.Pool, levels, storage, app.Configs, engine.Random, engine.TimeProvider),
             s => s.Initialize());
         composition.Bind(new LevelProgressManager(generator, levels), s => s.Initialize());
-        composition.Bind(new ScoreManager(app.GameStorage, app.ViewModels.GetView<ScorePanelViewModel>(), app.ViewModels.GetView<BestScoreViewModel>()), s => s.Initialize());
-        composition.Bind(new CoinsManager(app.Pool, app.ViewModels.GetView<CollectedCoinsViewModel>(), app.ResourcesInSession, app.FrameProvider), s => s.Initialize());
+        composition.Bind(new ScoreManager(storage, ui.ViewModels.GetView<ScorePanelViewModel>(), ui.ViewModels.GetView<BestScoreViewModel>()), s => s.Initialize());
+        composition.Bind(new CoinsManager(app.Pool, ui.ViewModels.GetView<CollectedCoinsViewModel>(), app.Progression.ResourcesInSession, engine.FrameProvider), s => s.Initialize());
 
         var stats = StatsManager.CreateDefault();
         var skills = composition.Bind(new PassiveSkillsManager());
-        PlayerTemplate.Build(scene.Manager, new Arena.Player.UnitServices
+        PlayerTemplate.Build(scene.Manager, new UnitServices
         {
             PassiveSkills = skills,
             Stats = stats,
-            Configs = app.ConfigProvider,
-            Storage = app.GameStorage,
-            PlayerStats = new PlayerStatsService(app.GameStorage),
+            Configs = app.Configs,
+            Storage = storage,
+            PlayerStats = new PlayerStatsService(storage),
             Pool = app.Pool,
             Tweens = engine.Tweens,
             Camera = engine.Camera,
-            Frames = app.FrameProvider,
-            Clock = app.Clock,
-            Upgrades = app.Upgrades,
-        }, app.ConfigProvider.Get<Configs.PlayerUnitConfig>()!, engine.Physics);
+            Frames = engine.FrameProvider,
+            Clock = platform.Clock,
+            Upgrades = app.Progression.Upgrades,
+        }, app.Configs.Get<PlayerUnitConfig>()!, engine.Physics);
 
-        composition.Bind(new UpgradeViewProvider(app.Upgrades, app.UpgradeViewModel, app.ConfigProvider, app.GameStorage,
-            app.Ads, app.Review, app.Analytics, () => app.Popups.Show<ConfirmUpgradePopupModel>(null)), p => p.Initialize());
-        composition.Bind(GameHudTemplate.Create(app.UiServices()));
-        composition.Bind(new GameSceneInitializer(app.Game), s => s.Initialize());
-        return composition;
+        var popups = ui.Popups;
+        composition.Bind(new UpgradeViewProvider(app.Progression.Upgrades, ui.UpgradeViewModel, app.Configs, storage,
+            platform.Ads, platform.Review, platform.Analytics, () => popups.Show<ConfirmUpgradePopupModel>(null)), p => p.Initialize());
+        composition.Bind(GameHudTemplate.Create(ui.Templates));
+        composition.Bind(new GameSceneInitializer(app.Flow.Game), s => s.Initialize());
     }
 }

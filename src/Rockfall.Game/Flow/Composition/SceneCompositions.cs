@@ -7,37 +7,28 @@ namespace Rockfall.Flow.Composition;
 /// The builders of the game's scenes. Each load tears down the previous scene's composition first,
 /// then builds the new one; its initializer, bound last, enters the scene's first state.
 /// </summary>
-public static class SceneCompositions
+public sealed class SceneCompositions : IDisposable
 {
-    public static void Register(SceneManager scenes, ApplicationContext app)
+    private CompositionScope? _current;
+
+    public SceneCompositions(SceneManager scenes, ApplicationComposition app)
     {
-        var current = new CurrentScene();
-        app.Own(current);
-        scenes.Register(ScenePath.GameSceneName, s => current.Load(() => new ManagersInstaller().Install(app, s)));
-        scenes.Register(ScenePath.DemoSceneName, s => current.Load(() => new DemoInstaller().Install(app, s)));
-        scenes.Register(ScenePath.DemoCompleteSceneName, s => current.Load(() =>
-        {
-            ArenaScenery.Build(app, s);
-            return new SceneComposition(app);
-        }));
+        scenes.Register(ScenePath.GameSceneName, s => Load(c => new ManagersInstaller().Install(app, s, c)));
+        scenes.Register(ScenePath.DemoSceneName, s => Load(c => new DemoInstaller().Install(app, s, c)));
+        scenes.Register(ScenePath.DemoCompleteSceneName, s => Load(_ => ArenaScenery.Build(app.Engine, s)));
     }
 
-    private sealed class CurrentScene : IDisposable
+    private void Load(Action<CompositionScope> install)
     {
-        private SceneComposition? _composition;
+        _current?.Dispose();
+        _current = new CompositionScope();
+        install(_current);
+        _current.Initialize();
+    }
 
-        public void Load(Func<SceneComposition> install)
-        {
-            _composition?.Dispose();
-            _composition = null;
-            _composition = install();
-            _composition.Initialize();
-        }
-
-        public void Dispose()
-        {
-            _composition?.Dispose();
-            _composition = null;
-        }
+    public void Dispose()
+    {
+        _current?.Dispose();
+        _current = null;
     }
 }

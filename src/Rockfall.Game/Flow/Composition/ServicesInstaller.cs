@@ -1,3 +1,5 @@
+using Rockfall.Engine.Hosting;
+using Rockfall.Engine.Preferences;
 using Rockfall.Flow.Demo;
 using Rockfall.Flow.Routines;
 using Rockfall.Standins;
@@ -6,7 +8,7 @@ namespace Rockfall.Flow.Composition;
 
 /// <summary>
 /// The first application-wide installer: routines, advertising, cloud kit, remote configuration,
-/// analytics and the demo status. Its fields come from content/config/ServicesInstaller.json.
+/// analytics, review and the demo status. Its fields come from content/config/ServicesInstaller.json.
 /// </summary>
 public sealed class ServicesInstaller
 {
@@ -17,14 +19,16 @@ public sealed class ServicesInstaller
     /// <summary>Off: every run counts as past the demo and goes straight to "Main".</summary>
     public bool enableDemo;
 
-    public void Install(ApplicationContext app, ICoroutineRunner runner)
+    public PlatformServices Install(EngineRuntime engine, IEncryptedPreferences preferences) => new()
     {
-        app.CoroutineRunner = runner;
-        app.Ads = new AdsService();
-        app.CloudKit = new CloudKitService();
-        app.RemoteData = new RemoteDataService();
-        app.Analytics = new AnalyticService();
-        app.Review = new ReviewService();
-        app.DemoStatus = enableDemo ? new DemoStatus(app.Preferences) : new DemoDisabledStatus();
-    }
+        Routines = new EngineCoroutineRunner(engine.Routines),
+        Clock = new LoopFrameClock(engine.Loop),
+        Ads = new AdsService(),
+        CloudKit = new CloudKitService(),
+        RemoteData = new RemoteDataService(),
+        Analytics = new AnalyticService(),
+        Review = new ReviewService(),
+        DemoStatus = enableDemo ? new DemoStatus(preferences) : new DemoDisabledStatus(),
+        Sound = new SilentSoundManager(),
+    };
 }

@@ -13,12 +13,16 @@ public sealed class GameStateMachine
     private readonly IGameStatesFactory _factory;
     private IExitableState? _activeState;
 
-    public GameStateMachine(IGameStatesFactory factory, ICoroutineRunner coroutineRunner, IntResourcesService resourcesService)
+    /// <summary>The factory is made for this machine, since the states it makes enter their successors through it.</summary>
+    public GameStateMachine(Func<GameStateMachine, IGameStatesFactory> factory, ICoroutineRunner coroutineRunner, IntResourcesService resourcesService)
     {
-        _factory = factory;
+        _factory = factory(this);
         CoroutineRunner = coroutineRunner;
         ResourcesService = resourcesService;
     }
+
+    /// <summary>Makes the states this machine enters.</summary>
+    public IGameStatesFactory StatesFactory => _factory;
 
     public ICoroutineRunner CoroutineRunner { get; }
 

@@ -10,12 +10,11 @@ public sealed class UpgradePlayerService : IUpgradeService
 {
     private readonly IGameStorage _storage;
     private readonly IConfigProviderService _configs;
-    private readonly Func<ISoundManager?> _sound;
+    private readonly ISoundManager _sound;
     private readonly SaveRequest? _save;
 
-    /// <param name="sound">The sound manager is made by the start-up flow after this service.</param>
     /// <param name="save">Asked to write the store once the new level is in the wallet.</param>
-    public UpgradePlayerService(IGameStorage storage, IConfigProviderService configs, Func<ISoundManager?> sound, SaveRequest? save)
+    public UpgradePlayerService(IGameStorage storage, IConfigProviderService configs, ISoundManager sound, SaveRequest? save)
     {
         _storage = storage;
         _configs = configs;
@@ -38,7 +37,7 @@ public sealed class UpgradePlayerService : IUpgradeService
     {
         _storage.Receive(id, 1);
         _save?.Request();
-        _sound()?.PlaySound(SoundType.Upgrade);
+        _sound.PlaySound(SoundType.Upgrade);
         resourceUpgraded?.Invoke(id);
     }
 

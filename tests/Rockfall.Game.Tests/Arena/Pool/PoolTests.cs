@@ -1,6 +1,5 @@
 using System.Numerics;
 using Rockfall.Arena.Pool;
-using Rockfall.Content;
 using Rockfall.Content.PoolObjects;
 using Rockfall.Engine.Hosting;
 using Rockfall.Engine.Loop;
@@ -20,12 +19,11 @@ public sealed class PoolTests : IDisposable
     {
         _host.Loop.AddFrameSystem(_tweens);
         var registry = new TemplateRegistry()
-            .Add("PoolObjects/Probe A", new ProbeTemplate("PoolObjects/Probe A"))
-            .Add("PoolObjects/Probe B", new ProbeTemplate("PoolObjects/Probe B"))
-            .Add("PoolObjects/Timed", new TimedTemplate())
-            .Add("Ui/NotPooled", new ProbeTemplate("Ui/NotPooled"));
-        var container = new PoolContainer().Bind(_tweens);
-        _pool = new PoolsManager(_host.Scenes, registry, container, _host.Runtime.Random);
+            .Add("PoolObjects/Probe A", new ProbeTemplate("PoolObjects/Probe A", _tweens))
+            .Add("PoolObjects/Probe B", new ProbeTemplate("PoolObjects/Probe B", _tweens))
+            .Add("PoolObjects/Timed", new TimedTemplate(_tweens))
+            .Add("Ui/NotPooled", new ProbeTemplate("Ui/NotPooled", _tweens));
+        _pool = new PoolsManager(_host.Scenes, registry, _host.Runtime.Random);
         _pool.Initialize();
     }
 
@@ -174,19 +172,19 @@ public sealed class PoolTests : IDisposable
         }
     }
 
-    private sealed class ProbeTemplate(string path) : PoolObjectTemplate<Probe>
+    private sealed class ProbeTemplate(string path, TweenRunner tweens) : PoolObjectTemplate<Probe>
     {
         public override string Path => path;
 
-        protected override Probe BuildElement(SceneObject root, PoolContainer container) =>
-            root.AddComponent(new Probe { Tweens = container.Resolve<TweenRunner>() });
+        protected override Probe BuildElement(SceneObject root, PoolsManager pool) =>
+            root.AddComponent(new Probe { Tweens = tweens });
     }
 
-    private sealed class TimedTemplate : PoolObjectTemplate<Timed>
+    private sealed class TimedTemplate(TweenRunner tweens) : PoolObjectTemplate<Timed>
     {
         public override string Path => "PoolObjects/Timed";
 
-        protected override Timed BuildElement(SceneObject root, PoolContainer container) =>
-            root.AddComponent(new Timed { Tweens = container.Resolve<TweenRunner>(), Pool = container.Resolve<PoolsManager>() });
+        protected override Timed BuildElement(SceneObject root, PoolsManager pool) =>
+            root.AddComponent(new Timed { Tweens = tweens, Pool = pool });
     }
 }

@@ -23,14 +23,14 @@ public sealed class DemoFlowTests
         flow.Active<GameLoopDemoState>();
         Events.LevelComplete.Call();
         flow.Active<CompleteDemoState>();
-        Assert.True(flow.RunUntil(() => flow.App.StateMachine.ActiveState is DemoCompleteBufferState, 120));
-        Assert.True(flow.App.DemoStatus.IsComplete);
+        Assert.True(flow.RunUntil(() => flow.App.Flow.StateMachine.ActiveState is DemoCompleteBufferState, 120));
+        Assert.True(flow.App.Platform.DemoStatus.IsComplete);
 
         flow.Step(59);
         flow.Active<DemoCompleteBufferState>();
         flow.Step(2);
         flow.Active<LoadGameState>();
-        Assert.True(flow.RunUntil(() => flow.App.StateMachine.ActiveState is GameReadyState, 120));
+        Assert.True(flow.RunUntil(() => flow.App.Flow.StateMachine.ActiveState is GameReadyState, 120));
         Assert.Equal(new[] { "Demo", "DemoComplete", "Main" }, flow.Loaded);
         Assert.True(flow.Preferences.GetBool(DemoStatus.IS_COMPLETE_DEMO));
     }

@@ -11,7 +11,7 @@ namespace Rockfall.Tests.Flow.States;
 public sealed class LevelCycleTests : IDisposable
 {
     private readonly FlowHarness _flow = new FlowHarness().Start();
-    private IGameStorage Storage => _flow.App.GameStorage;
+    private IGameStorage Storage => _flow.App.Progression.GameStorage;
 
     public LevelCycleTests() => _flow.ToReady();
 
@@ -34,7 +34,7 @@ public sealed class LevelCycleTests : IDisposable
         Assert.Equal(LevelState.Active, Storage.LevelState);
         Assert.Equal(1, Storage.Get(ResourcesList.totalGames));
         Assert.Equal(1, Storage.Get(ResourcesList.playGamesInSession));
-        Assert.True(_flow.App.ResourcesInSession.HasResources);
+        Assert.True(_flow.App.Progression.ResourcesInSession.HasResources);
     }
 
     [Fact]
@@ -42,7 +42,7 @@ public sealed class LevelCycleTests : IDisposable
     {
         // The scene's level manager advances the level number on the same event, after the state's handler.
         Events.PointerDown.Call();
-        int coins = _flow.App.ResourcesInSession.ResourceStorage.GetResourceAmount(ResourcesList.coinsCount).CurrentValue;
+        int coins = _flow.App.Progression.ResourcesInSession.ResourceStorage.GetResourceAmount(ResourcesList.coinsCount).CurrentValue;
 
         Events.LevelComplete.Call();
         _flow.Active<LevelCompleteState>();
@@ -50,13 +50,13 @@ public sealed class LevelCycleTests : IDisposable
         _flow.Step(120);
         _flow.Active<LevelCompleteState>();
 
-        _flow.App.Screens.Get<LevelCompleteScreenModel>().StartNext();
-        Assert.True(_flow.RunUntil(() => _flow.App.StateMachine.ActiveState is LoadGameState, 600));
+        _flow.App.Interface.Screens.Get<LevelCompleteScreenModel>().StartNext();
+        Assert.True(_flow.RunUntil(() => _flow.App.Flow.StateMachine.ActiveState is LoadGameState, 600));
         Assert.Equal(coins, Storage.Get(ResourcesList.coinsCount));
         Assert.Equal(coins, Storage.Get(ResourcesList.coinsEarned));
         Assert.Equal(2, Storage.Get(ResourcesList.currentLevel));
-        Assert.True(_flow.RunUntil(() => _flow.App.StateMachine.ActiveState is GameReadyState, 120));
-        Assert.False(_flow.App.ResourcesInSession.HasResources);
+        Assert.True(_flow.RunUntil(() => _flow.App.Flow.StateMachine.ActiveState is GameReadyState, 120));
+        Assert.False(_flow.App.Progression.ResourcesInSession.HasResources);
         Assert.Equal(new[] { "Main", "Main" }, _flow.Loaded);
         Assert.Equal(0, _flow.Ads.Banners);
     }
@@ -66,7 +66,7 @@ public sealed class LevelCycleTests : IDisposable
     {
         // The shipped content makes coins losable and every level's base rewards hold experience too.
         Events.PointerDown.Call();
-        _flow.App.ResourcesInSession.ResourceOperations.Set(ResourcesList.totalAccountExperience, 0);
+        _flow.App.Progression.ResourcesInSession.ResourceOperations.Set(ResourcesList.totalAccountExperience, 0);
         var failed = new List<LevelState>();
         Action onFailed = () => failed.Add(Storage.LevelState);
         Events.LevelFailed = Events.LevelFailed + onFailed;
@@ -83,15 +83,15 @@ public sealed class LevelCycleTests : IDisposable
     public void LosingKeepsWhatIsNotLosable()
     {
         Events.PointerDown.Call();
-        int exp = _flow.App.ResourcesInSession.ResourceStorage.GetResourceAmount(ResourcesList.totalAccountExperience).CurrentValue;
+        int exp = _flow.App.Progression.ResourcesInSession.ResourceStorage.GetResourceAmount(ResourcesList.totalAccountExperience).CurrentValue;
 
         Events.PlayerDied.Call();
         _flow.Active<LevelFailedState>();
         _flow.Step(120);
         _flow.Active<LevelFailedState>();
 
-        _flow.App.Screens.Get<LevelFailedScreenModel>().StartNext();
-        Assert.True(_flow.RunUntil(() => _flow.App.StateMachine.ActiveState is LoadGameState, 600));
+        _flow.App.Interface.Screens.Get<LevelFailedScreenModel>().StartNext();
+        Assert.True(_flow.RunUntil(() => _flow.App.Flow.StateMachine.ActiveState is LoadGameState, 600));
         Assert.Equal(exp, Storage.Get(ResourcesList.totalAccountExperience));
         Assert.Equal(0, Storage.Get(ResourcesList.coinsCount));
     }

@@ -14,7 +14,7 @@ public sealed class RequestGameStateTests : IDisposable
     public RequestGameStateTests()
     {
         _flow.ToReady();
-        var config = _flow.App.ConfigProvider.Get<GameConfig>()!;
+        var config = _flow.App.Configs.Get<GameConfig>()!;
         config.interFirstLevel = 2;
         config.interLaunchFrequency = 3;
         _flow.Ads.Ready = true;
@@ -24,11 +24,11 @@ public sealed class RequestGameStateTests : IDisposable
 
     private void Given(int level, int launches, LevelState state, int frequency = 3)
     {
-        var storage = _flow.App.GameStorage;
+        var storage = _flow.App.Progression.GameStorage;
         storage.Set(ResourcesList.currentLevel, level);
         storage.Set(ResourcesList.playGamesInSession, launches);
         storage.LevelState = state;
-        _flow.App.ConfigProvider.Get<GameConfig>()!.interLaunchFrequency = frequency;
+        _flow.App.Configs.Get<GameConfig>()!.interLaunchFrequency = frequency;
     }
 
     [Theory]
@@ -44,7 +44,7 @@ public sealed class RequestGameStateTests : IDisposable
     public void InterstitialRule(int level, int launches, LevelState state, int frequency, bool shown)
     {
         Given(level, launches, state, frequency);
-        Assert.Equal(shown, _flow.App.StatesFactory.GetState<RequestGameState>().ShouldShowInterstitial());
+        Assert.Equal(shown, _flow.App.Flow.StatesFactory.GetState<RequestGameState>().ShouldShowInterstitial());
     }
 
     [Fact]
@@ -54,7 +54,7 @@ public sealed class RequestGameStateTests : IDisposable
         _flow.Ads.Ready = false;
         using var log = new LogCapture();
 
-        _flow.App.StateMachine.Enter<RequestGameState>();
+        _flow.App.Flow.StateMachine.Enter<RequestGameState>();
 
         Assert.Contains("load level", log.Messages);
         _flow.Active<LoadGameState>();
@@ -67,7 +67,7 @@ public sealed class RequestGameStateTests : IDisposable
         Given(3, 3, LevelState.Complete);
         using var log = new LogCapture();
 
-        _flow.App.StateMachine.Enter<RequestGameState>();
+        _flow.App.Flow.StateMachine.Enter<RequestGameState>();
 
         var lines = log.Messages.ToList();
         Assert.True(lines.IndexOf("Enter continue game state") < lines.IndexOf("load level ads"));
@@ -90,7 +90,7 @@ public sealed class RequestGameStateTests : IDisposable
         Given(3, 3, LevelState.Complete);
         _flow.Ads.AcceptShow = false;
 
-        _flow.App.StateMachine.Enter<RequestGameState>();
+        _flow.App.Flow.StateMachine.Enter<RequestGameState>();
 
         _flow.Active<LoadGameState>();
     }

@@ -37,10 +37,10 @@ public sealed class StartupTests
             "Exit From InstantiateStaticState",
             "Enter To LoadGameState",
         }, InfoLines(log));
-        Assert.True(((MissionsService)flow.App.Missions).Initialized);
-        Assert.NotNull(flow.App.FadeScreen);
-        Assert.NotNull(flow.App.BackgroundManager);
-        Assert.NotNull(flow.App.SoundManager);
+        Assert.True(((MissionsService)flow.App.Progression.Missions).Initialized);
+        Assert.NotNull(flow.App.Flow.Statics.FadeScreen);
+        Assert.NotNull(flow.App.Flow.Statics.BackgroundManager);
+        Assert.NotNull(flow.App.Platform.Sound);
     }
 
     [Theory]
@@ -93,7 +93,7 @@ public sealed class StartupTests
             Assert.Equal(1, lines.Count(l => l == "ALL SERVICES READY"));
             Assert.Equal(1, lines.Count(l => l == "Enter To InitializeServicesState"));
             Assert.Contains("Ads initialized False", lines);
-            Assert.True(flow.RunUntil(() => flow.App.StateMachine.ActiveState is GameReadyState, 120));
+            Assert.True(flow.RunUntil(() => flow.App.Flow.StateMachine.ActiveState is GameReadyState, 120));
         }
     }
 
@@ -101,24 +101,24 @@ public sealed class StartupTests
     public void LoadedMainSceneRevealsTheLevelAndPutsTheWalletsInPlace()
     {
         using var flow = new FlowHarness().Start();
-        var fade = Assert.IsType<FadeScreen>(flow.App.FadeScreen);
+        var fade = Assert.IsType<FadeScreen>(flow.App.Flow.Statics.FadeScreen);
         Assert.True(fade.IsActive);
-        Assert.Equal(0, ((BackgroundManager)flow.App.BackgroundManager!).Selections);
+        Assert.Equal(0, ((BackgroundManager)flow.App.Flow.Statics.BackgroundManager!).Selections);
 
         // The scene loads once the cover is fully shown, and the cover goes once it has faded out.
-        Assert.True(flow.RunUntil(() => flow.App.StateMachine.ActiveState is GameReadyState, 120));
-        Assert.Equal(1, ((BackgroundManager)flow.App.BackgroundManager!).Selections);
+        Assert.True(flow.RunUntil(() => flow.App.Flow.StateMachine.ActiveState is GameReadyState, 120));
+        Assert.Equal(1, ((BackgroundManager)flow.App.Flow.Statics.BackgroundManager!).Selections);
         Assert.True(flow.RunUntil(() => !fade.IsActive, 120));
         Assert.Equal(1, flow.Preferences.GetInt("reachLevelResources"));
-        Assert.Equal(1, flow.App.GameStorage.Get(ResourcesList.powerUpgradeOnLevel));
+        Assert.Equal(1, flow.App.Progression.GameStorage.Get(ResourcesList.powerUpgradeOnLevel));
     }
 
     [Fact]
     public void EnteringTheSameStateTwiceMakesTwoObjects()
     {
         using var flow = new FlowHarness().Start();
-        var first = flow.App.StatesFactory.GetState<GameLoopState>();
-        var second = flow.App.StatesFactory.GetState<GameLoopState>();
+        var first = flow.App.Flow.StatesFactory.GetState<GameLoopState>();
+        var second = flow.App.Flow.StatesFactory.GetState<GameLoopState>();
         Assert.NotSame(first, second);
     }
 }

@@ -22,14 +22,14 @@ public sealed class ResultsWalletCounterTests : IDisposable
 
     public ResultsWalletCounterTests()
     {
-        _flow.App.MovedResourcesPanel.OnStartMovement += (_, _, _, target, _) => _targets.Add(target);
+        _flow.App.Interface.MovedResourcesPanel.OnStartMovement += (_, _, _, target, _) => _targets.Add(target);
     }
 
     public void Dispose() => _flow.Dispose();
 
-    private ResourcesInSessionReceiver Receiver => Assert.IsType<ResourcesInSessionReceiver>(_flow.App.ResourcesReceiver);
+    private ResourcesInSessionReceiver Receiver => Assert.IsType<ResourcesInSessionReceiver>(_flow.App.Interface.ResourcesReceiver);
 
-    private UiCanvas Hud => _flow.App.UiRoot.Canvases.Single(c => c.Name == "GameHUD");
+    private UiCanvas Hud => _flow.App.Interface.Root.Canvases.Single(c => c.Name == "GameHUD");
 
     public static TheoryData<bool, string, int, int> Results => new()
     {
@@ -43,11 +43,11 @@ public sealed class ResultsWalletCounterTests : IDisposable
     public void TheFlightsLandOnAVisibleCounterThatCountsUpToTheWallet(bool won, string resource, int inWallet, int gathered)
     {
         var id = new ResourceId(resource);
-        var storage = _flow.App.GameStorage;
+        var storage = _flow.App.Progression.GameStorage;
         storage.Receive(id, inWallet);
         Events.PointerDown.Call();
         _flow.Active<GameLoopState>();
-        _flow.App.ResourcesInSession.ResourceOperations.Set(id, gathered);
+        _flow.App.Progression.ResourcesInSession.ResourceOperations.Set(id, gathered);
         string screenName = won ? "LevelCompleteScreen" : "LevelFailedScreen";
         if (won)
             Events.LevelComplete.Call();
@@ -56,7 +56,7 @@ public sealed class ResultsWalletCounterTests : IDisposable
         Assert.True(_flow.RunUntil(() => !Hud.Find("GameScreen")!.IsActive, 120));
         _flow.Step(30);
 
-        var target = Assert.IsAssignableFrom<UiElement>(_flow.App.ViewModels.GetView<ResourcesRectModel>().GetRect(id));
+        var target = Assert.IsAssignableFrom<UiElement>(_flow.App.Interface.ViewModels.GetView<ResourcesRectModel>().GetRect(id));
         var counter = Assert.IsType<ResourceView>(target.Parent);
         Assert.Same(Hud.Find(screenName), Screen(counter));
         Assert.Equal(inWallet, Shown(counter));
@@ -84,7 +84,7 @@ public sealed class ResultsWalletCounterTests : IDisposable
         Assert.True(seen.Count > 2, string.Join(",", seen));
         for (int i = 1; i < seen.Count; i++)
             Assert.True(seen[i] > seen[i - 1], string.Join(",", seen));
-        Assert.True(_flow.RunUntil(() => _flow.App.StateMachine.ActiveState is LoadGameState or GameReadyState, 600));
+        Assert.True(_flow.RunUntil(() => _flow.App.Flow.StateMachine.ActiveState is LoadGameState or GameReadyState, 600));
     }
 
     private void Press(Vector2 at)

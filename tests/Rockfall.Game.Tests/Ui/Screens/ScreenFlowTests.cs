@@ -39,9 +39,9 @@ public sealed class ScreenFlowTests : IDisposable
 
     private void CountPress() => _hubPresses++;
 
-    private ScreensManager Screens => (ScreensManager)_flow.App.Screens;
+    private ScreensManager Screens => (ScreensManager)_flow.App.Interface.Screens;
 
-    private UiCanvas Hud => _flow.App.UiRoot.Canvases.Single(c => c.Name == "GameHUD");
+    private UiCanvas Hud => _flow.App.Interface.Root.Canvases.Single(c => c.Name == "GameHUD");
 
     private T Element<T>(string screen, string name) where T : UiElement =>
         Assert.IsAssignableFrom<T>(Hud.Find(screen)!.Find(name));
@@ -54,7 +54,7 @@ public sealed class ScreenFlowTests : IDisposable
         _flow.Step();
     }
 
-    private bool Until<TState>(int frames = 240) => _flow.RunUntil(() => _flow.App.StateMachine.ActiveState is TState, frames);
+    private bool Until<TState>(int frames = 240) => _flow.RunUntil(() => _flow.App.Flow.StateMachine.ActiveState is TState, frames);
 
     private void StartLevel()
     {
@@ -91,7 +91,7 @@ public sealed class ScreenFlowTests : IDisposable
         Assert.True(Until<LoadGameState>());
         Assert.True(Until<GameReadyState>());
         Assert.Equal(new[] { "Main", "Main" }, _flow.Loaded);
-        Assert.Equal(2, _flow.App.GameStorage.Get(ResourcesList.currentLevel));
+        Assert.Equal(2, _flow.App.Progression.GameStorage.Get(ResourcesList.currentLevel));
         Assert.IsType<MainScreenModel>(Screens.Current);
         Assert.True(Hud.Find("MainScreen")!.IsActive);
     }
@@ -99,8 +99,8 @@ public sealed class ScreenFlowTests : IDisposable
     [Fact]
     public void ThePlayAreaStartsTheLevelButAPopupOverItTakesThePress()
     {
-        _flow.App.Popups.SetTemplate<NoteModel>(m => new NotePopup(_flow.App.UiContext, m));
-        var note = _flow.App.Popups.Show<NoteModel>(null);
+        _flow.App.Interface.Popups.SetTemplate<NoteModel>(m => new NotePopup(_flow.App.Interface.View, m));
+        var note = _flow.App.Interface.Popups.Show<NoteModel>(null);
         _flow.Step(30);
 
         Tap(PlayArea);
@@ -118,14 +118,14 @@ public sealed class ScreenFlowTests : IDisposable
     {
         StartLevel();
         // Every level's base rewards hold experience; with it gone only coins, which are losable, are left.
-        _flow.App.ResourcesInSession.ResourceOperations.Set(ResourcesList.totalAccountExperience, 0);
-        _flow.App.ResourcesInSession.ResourceOperations.Receive(ResourcesList.coinsCount, 10);
+        _flow.App.Progression.ResourcesInSession.ResourceOperations.Set(ResourcesList.totalAccountExperience, 0);
+        _flow.App.Progression.ResourcesInSession.ResourceOperations.Receive(ResourcesList.coinsCount, 10);
 
         Events.PlayerDied.Call();
 
         _flow.Active<LoadGameState>();
         Assert.False(Hud.Find("LevelFailedScreen")!.IsActive);
-        Assert.Equal(0, _flow.App.GameStorage.Get(ResourcesList.coinsCount));
+        Assert.Equal(0, _flow.App.Progression.GameStorage.Get(ResourcesList.coinsCount));
     }
 
     [Fact]
@@ -134,22 +134,22 @@ public sealed class ScreenFlowTests : IDisposable
         // A loss removes the coins from the session (they are losable); the next level's count must follow the
         // amount registered afresh, starting from that level's base reward.
         StartLevel();
-        var collected = _flow.App.ViewModels.GetView<CollectedCoinsViewModel>();
-        var session = _flow.App.ResourcesInSession.ResourceStorage;
+        var collected = _flow.App.Interface.ViewModels.GetView<CollectedCoinsViewModel>();
+        var session = _flow.App.Progression.ResourcesInSession.ResourceStorage;
         int atStart = session.GetResourceAmount(ResourcesList.coinsCount).CurrentValue;
-        _flow.App.ResourcesInSession.ResourceOperations.Receive(ResourcesList.coinsCount, 17);
+        _flow.App.Progression.ResourcesInSession.ResourceOperations.Receive(ResourcesList.coinsCount, 17);
         _flow.Step(2);
         Assert.Equal(atStart + 17, collected.Coins.CurrentValue);
 
         Events.PlayerDied.Call();
         _flow.Step(60);
         Tap(Element<UiButton>("LevelFailedScreen", "NextLevel").Rect.Center);
-        Assert.True(_flow.RunUntil(() => _flow.App.StateMachine.ActiveState is GameReadyState, 600));
+        Assert.True(_flow.RunUntil(() => _flow.App.Flow.StateMachine.ActiveState is GameReadyState, 600));
         StartLevel();
         _flow.Step(2);
         int nextStart = session.GetResourceAmount(ResourcesList.coinsCount).CurrentValue;
         Assert.Equal(nextStart, collected.Coins.CurrentValue);
-        _flow.App.ResourcesInSession.ResourceOperations.Receive(ResourcesList.coinsCount, 3);
+        _flow.App.Progression.ResourcesInSession.ResourceOperations.Receive(ResourcesList.coinsCount, 3);
         _flow.Step(2);
         Assert.Equal(nextStart + 3, collected.Coins.CurrentValue);
     }
@@ -158,7 +158,7 @@ public sealed class ScreenFlowTests : IDisposable
     public void LosingWithSomethingElseGatheredShowsTheFailedScreenAndItsNextButton()
     {
         StartLevel();
-        int exp = _flow.App.ResourcesInSession.ResourceStorage.GetResourceAmount(ResourcesList.totalAccountExperience).CurrentValue;
+        int exp = _flow.App.Progression.ResourcesInSession.ResourceStorage.GetResourceAmount(ResourcesList.totalAccountExperience).CurrentValue;
         Assert.True(exp > 0);
 
         Events.PlayerDied.Call();
@@ -171,19 +171,19 @@ public sealed class ScreenFlowTests : IDisposable
         Tap(next.Rect.Center);
 
         Assert.True(Until<LoadGameState>(2));
-        Assert.Equal(exp, _flow.App.GameStorage.Get(ResourcesList.totalAccountExperience));
+        Assert.Equal(exp, _flow.App.Progression.GameStorage.Get(ResourcesList.totalAccountExperience));
         Assert.Equal(1, _hubPresses);
     }
 
     [Fact]
     public void TheResultsNextButtonRaisesTheModelsRequestOnlyWhileEnabled()
     {
-        var model = _flow.App.Screens.Get<LevelCompleteScreenModel>();
+        var model = _flow.App.Interface.Screens.Get<LevelCompleteScreenModel>();
         int requests = 0;
         model.OnPlayNext += () => requests++;
         var next = Element<UiButton>("LevelCompleteScreen", "NextLevel");
         var doubleCoins = Element<UiButton>("LevelCompleteScreen", "DoubleCoins");
-        _flow.App.Screens.Show<LevelCompleteScreenModel>(null);
+        _flow.App.Interface.Screens.Show<LevelCompleteScreenModel>(null);
         _flow.Step(60);
 
         model.SetNextButtonActive(false);

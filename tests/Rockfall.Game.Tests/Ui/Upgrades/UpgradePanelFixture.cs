@@ -33,7 +33,7 @@ public sealed class UpgradePanelFixture : IDisposable
     {
         Storage = new GameStorage(Wallet.Wallet, Wallet.Preferences);
         _configs = new ConfigProviderService(new SaveLoadConfigService(new List<object> { Game, Conditions, Texts, AdsFrequencies }));
-        Upgrades = new UpgradePlayerService(Storage, _configs, () => Sound, null);
+        Upgrades = new UpgradePlayerService(Storage, _configs, Sound, null);
         Texts.resources.Add(new UpgradableResourceViewConfig.ResourceViewSprite
         {
             Resource = new ResourceData(ResourcesList.powerUpgrade), Name = "Power", LevelPattern = "Lv. {0}", UpgradePattern = "Shoot power {0}",

@@ -1,4 +1,4 @@
-namespace Rockfall.Flow.Composition;
+namespace Rockfall.Flow.States.Startup;
 
 /// <summary>Resource paths of the templates the flow creates.</summary>
 public static class AssetPath

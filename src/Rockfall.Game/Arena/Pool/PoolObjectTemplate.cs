@@ -1,7 +1,6 @@
-using Rockfall.Arena.Pool;
 using Rockfall.Engine.Scenes;
 
-namespace Rockfall.Content.PoolObjects;
+namespace Rockfall.Arena.Pool;
 
 /// <summary>Code that builds one kind of pooled object onto an empty, switched-off scene object.</summary>
 public abstract class PoolObjectTemplate
@@ -13,7 +12,7 @@ public abstract class PoolObjectTemplate
     public abstract Type ElementType { get; }
 
     /// <summary>Adds the components and children; the root stays switched off until the pool hands it out.</summary>
-    public abstract PoolableElement Build(SceneObject root, PoolContainer container);
+    public abstract PoolableElement Build(SceneObject root, PoolsManager pool);
 }
 
 /// <summary>A template whose element is a <typeparamref name="T"/>.</summary>
@@ -21,7 +20,7 @@ public abstract class PoolObjectTemplate<T> : PoolObjectTemplate where T : Poola
 {
     public sealed override Type ElementType => typeof(T);
 
-    public sealed override PoolableElement Build(SceneObject root, PoolContainer container) => BuildElement(root, container);
+    public sealed override PoolableElement Build(SceneObject root, PoolsManager pool) => BuildElement(root, pool);
 
-    protected abstract T BuildElement(SceneObject root, PoolContainer container);
+    protected abstract T BuildElement(SceneObject root, PoolsManager pool);
 }

@@ -1,4 +1,4 @@
-namespace Rockfall.Content;
+namespace Rockfall.Arena.Pool;
 
 /// <summary>The game's templates ("prefabs") by resource path, such as "PoolObjects/Stone".</summary>
 public sealed class TemplateRegistry

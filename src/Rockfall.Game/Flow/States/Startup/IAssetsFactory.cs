@@ -2,11 +2,11 @@ using Rockfall.Flow.Sound;
 using Rockfall.Progression.Rewards;
 using Rockfall.Ui;
 
-namespace Rockfall.Flow.Composition;
+namespace Rockfall.Flow.States.Startup;
 
 /// <summary>
-/// Makes the three long-lived objects from their templates; each is also set on the application
-/// composition, so states made afterwards are given it.
+/// Makes the three long-lived objects from their templates; the fade screen and the background manager
+/// are then held in <see cref="StaticObjects"/>, so states made afterwards are given them.
 /// </summary>
 public interface IAssetsFactory
 {

@@ -1,17 +1,14 @@
 namespace Rockfall.Flow.Composition;
 
 /// <summary>
-/// The services of one loaded scene: initialised in binding order once the scene is built, the scene
-/// initializer last, and disposed in reverse order when the next scene replaces it.
+/// The lifetime of one composition: what it binds is initialised in binding order once it is built, and
+/// disposed in reverse order when it is torn down (the application at exit, a scene when the next one
+/// replaces it).
 /// </summary>
-public class SceneComposition : IDisposable
+public sealed class CompositionScope : IDisposable
 {
     private readonly List<Action> _initializers = new();
     private readonly List<IDisposable> _disposables = new();
-
-    public SceneComposition(ApplicationContext app) => App = app;
-
-    public ApplicationContext App { get; }
 
     /// <summary>Binds a service: it is initialised after the whole composition is built, in this order.</summary>
     public T Bind<T>(T service, Action<T>? initialize = null)
@@ -23,11 +20,12 @@ public class SceneComposition : IDisposable
         return service;
     }
 
-    /// <summary>Runs every initialiser in binding order.</summary>
+    /// <summary>Runs every initialiser in binding order, once.</summary>
     public void Initialize()
     {
         foreach (var init in _initializers)
             init();
+        _initializers.Clear();
     }
 
     public void Dispose()

@@ -1,0 +1,27 @@
+using Rockfall.Arena.Stones;
+using Rockfall.Configs;
+using Rockfall.Engine.Hosting;
+using Rockfall.Engine.Physics;
+using Rockfall.Engine.Tweens;
+using Rockfall.Flow.Demo;
+using Rockfall.Flow.States.Startup;
+using Rockfall.Storage;
+
+namespace Rockfall.Content.PoolObjects;
+
+/// <summary>What the pooled templates build their objects with; the pool itself is handed to each build.</summary>
+public sealed class PoolObjectServices
+{
+    public required TweenRunner Tweens { get; init; }
+    public required PhysicsWorld Physics { get; init; }
+    public required IRandom Random { get; init; }
+    public required IConfigProviderService Configs { get; init; }
+    public required IGameStorage Storage { get; init; }
+    public required IDemoStatus DemoStatus { get; init; }
+
+    /// <summary>The background manager is read from here when a bullet is built, after the start-up made it.</summary>
+    public required StaticObjects Statics { get; init; }
+
+    /// <summary>Where breaking stones drop their coins; without one they throw pooled coins.</summary>
+    public ICoinDropper? Coins { get; init; }
+}

@@ -1,0 +1,66 @@
+using Rockfall.Configs;
+using Rockfall.Engine.Rendering;
+using Rockfall.Flow.Scenes;
+using Rockfall.Flow.States;
+using Rockfall.Flow.States.Demo;
+using Rockfall.Flow.States.Level;
+using Rockfall.Flow.States.Startup;
+
+namespace Rockfall.Flow.Composition;
+
+/// <summary>
+/// Makes a fresh state on every request. The fade screen and the background manager are read from their
+/// slots when a state is made, so only states entered after the start-up made them may ask for them.
+/// </summary>
+public sealed class GameStatesFactory : IGameStatesFactory
+{
+    private readonly Dictionary<Type, Func<IExitableState>> _makers = new();
+
+    public GameStatesFactory(
+        GameStateMachine machine,
+        PlatformServices platform,
+        ISaveLoadConfigService configLoader,
+        IConfigProviderService configs,
+        ProgressionServices progression,
+        InterfaceServices ui,
+        SceneLoader sceneLoader,
+        IAssetsFactory assets,
+        StaticObjects statics,
+        Camera2D camera)
+    {
+        var storage = progression.GameStorage;
+        var session = progression.ResourcesInSession;
+
+        Add(() => new BootstrapState(machine, platform.CloudKit, platform.RemoteData));
+        Add(() => new InitializePluginsState(machine, platform.Ads, platform.Clock));
+        Add(() => new InitializeServicesState(machine, progression.Missions));
+        Add(() => new InstantiateStaticState(machine, assets, platform.DemoStatus));
+        Add(() => new LoadGameState(machine, sceneLoader, statics.FadeScreen, statics.BackgroundManager, session));
+        Add(() => new RequestGameState(machine, platform.Ads, platform.Analytics, storage, configs, ui.Screens));
+
+        Add(() => new OfflineEarningState(machine));
+        Add(() => new GameReadyState(machine, ui.Screens, storage));
+        Add(() => new LaunchLevelState(machine, storage, session, configLoader));
+        Add(() => new GameLoopState(machine, ui.Screens, storage, ui.ViewModels, platform.Ads));
+        Add(() => new ContinueLevelState(machine, storage));
+        Add(() => new LevelCompleteState(machine, storage, ui.Screens, ui.ResourcesReceiver, platform.Analytics, platform.Sound, camera));
+        Add(() => new LevelFailedState(machine, storage, ui.Screens, session, ui.ResourcesReceiver, configs, platform.Analytics, camera));
+        Add(() => new CheckMissionsState(machine));
+        Add(() => new CheckLevelUpState(machine));
+
+        Add(() => new PrepareDemoState(machine));
+        Add(() => new TutorialDemoState(machine, ui.Screens));
+        Add(() => new GameLoopDemoState(machine, storage));
+        Add(() => new CompleteDemoState(machine, platform.DemoStatus, sceneLoader, statics.FadeScreen));
+        Add(() => new DemoCompleteBufferState(machine, statics.FadeScreen, platform.Clock));
+    }
+
+    public TState GetState<TState>() where TState : class, IExitableState
+    {
+        if (!_makers.TryGetValue(typeof(TState), out var make))
+            throw new InvalidOperationException("No state " + typeof(TState).Name + " is known to the factory");
+        return (TState)make();
+    }
+
+    private void Add<TState>(Func<TState> make) where TState : class, IExitableState => _makers[typeof(TState)] = make;
+}

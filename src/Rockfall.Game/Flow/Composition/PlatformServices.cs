@@ -1,0 +1,25 @@
+using Rockfall.Flow.Demo;
+using Rockfall.Flow.Routines;
+using Rockfall.Flow.Sound;
+using Rockfall.Services;
+
+namespace Rockfall.Flow.Composition;
+
+/// <summary>
+/// The long-lived services in front of the platform's kits, with the routines and the frame clock they run
+/// on. Hosts and tests put their own kits in place with <c>with</c> before the rest is built on them.
+/// </summary>
+public sealed record PlatformServices
+{
+    public required ICoroutineRunner Routines { get; init; }
+    public required IFrameClock Clock { get; init; }
+    public required IAdsService Ads { get; init; }
+    public required ICloudKitService CloudKit { get; init; }
+    public required IRemoteDataService RemoteData { get; init; }
+    public required IAnalyticService Analytics { get; init; }
+    public required IReviewService Review { get; init; }
+    public required IDemoStatus DemoStatus { get; init; }
+
+    /// <summary>Made with the kits, not late: the upgrade service and the buttons are built before the start-up states run.</summary>
+    public required ISoundManager Sound { get; init; }
+}
