@@ -1,4 +1,4 @@
-using Rockfall.Standins;
+using Rockfall.Skills;
 
 namespace Rockfall.Configs;
 

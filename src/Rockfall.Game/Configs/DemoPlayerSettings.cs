@@ -1,5 +1,5 @@
 using Rockfall.Progression.Wallet;
-using Rockfall.Standins;
+using Rockfall.Skills;
 
 namespace Rockfall.Configs;
 

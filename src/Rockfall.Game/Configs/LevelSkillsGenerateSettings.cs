@@ -1,6 +1,6 @@
 using System.Numerics;
 using Rockfall.Engine.Curves;
-using Rockfall.Standins;
+using Rockfall.Skills;
 
 namespace Rockfall.Configs;
 

@@ -12,7 +12,6 @@ using Rockfall.Content.Scenery;
 using Rockfall.Content.Units;
 using Rockfall.Engine.Hosting;
 using Rockfall.Engine.Scenes;
-using Rockfall.Flow.Demo;
 using Rockfall.Flow.Hub;
 using Rockfall.Flow.Routines;
 using Rockfall.Progression.Rewards;
@@ -21,6 +20,7 @@ using Rockfall.Standins;
 using Rockfall.Stats;
 using Rockfall.Storage;
 using Rockfall.Tests.Fakes;
+using Rockfall.Skills;
 
 namespace Rockfall.Tests.Arena;
 

@@ -3,7 +3,7 @@ using Rockfall.Arena.Pool;
 using Rockfall.Flow.Hub;
 using Rockfall.Progression.Session;
 using Rockfall.Progression.Wallet;
-using Rockfall.Ui.Hud;
+using Rockfall.Ui.Models;
 
 namespace Rockfall.Arena.Coins;
 

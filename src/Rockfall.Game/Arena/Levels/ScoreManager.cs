@@ -1,7 +1,7 @@
 using Rockfall.Flow.Hub;
 using Rockfall.Progression.Wallet;
 using Rockfall.Storage;
-using Rockfall.Ui.Hud;
+using Rockfall.Ui.Models;
 
 namespace Rockfall.Arena.Levels;
 

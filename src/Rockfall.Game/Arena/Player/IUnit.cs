@@ -1,5 +1,5 @@
-using Rockfall.Standins;
 using Rockfall.Stats;
+using Rockfall.Skills;
 
 namespace Rockfall.Arena.Player;
 

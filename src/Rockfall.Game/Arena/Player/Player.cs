@@ -10,10 +10,10 @@ using Rockfall.Engine.Routines;
 using Rockfall.Flow.Hub;
 using Rockfall.Flow.Routines;
 using Rockfall.Progression.Wallet;
-using Rockfall.Standins;
 using Rockfall.Stats;
 using Rockfall.Stats.Upgrades;
 using Rockfall.Storage;
+using Rockfall.Skills;
 
 namespace Rockfall.Arena.Player;
 

@@ -3,9 +3,9 @@ using Rockfall.Arena.Stones;
 using Rockfall.Engine.Physics;
 using Rockfall.Engine.Scenes;
 using Rockfall.Flow.Hub;
-using Rockfall.Standins;
 using Rockfall.Stats;
 using Rockfall.Storage;
+using Rockfall.Skills;
 
 namespace Rockfall.Arena.Player;
 

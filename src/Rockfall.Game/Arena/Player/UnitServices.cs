@@ -4,10 +4,10 @@ using Rockfall.Configs;
 using Rockfall.Engine.Rendering;
 using Rockfall.Engine.Tweens;
 using Rockfall.Flow.Routines;
-using Rockfall.Standins;
 using Rockfall.Stats;
 using Rockfall.Stats.Upgrades;
 using Rockfall.Storage;
+using Rockfall.Skills;
 
 namespace Rockfall.Arena.Player;
 

@@ -7,7 +7,6 @@ using Rockfall.Engine.Rendering;
 using Rockfall.Engine.Routines;
 using Rockfall.Engine.Scenes;
 using Rockfall.Engine.Tweens;
-using Rockfall.Flow.Demo;
 using Rockfall.Flow.Hub;
 using Rockfall.Storage;
 

@@ -3,7 +3,6 @@ using Rockfall.Configs;
 using Rockfall.Engine.Hosting;
 using Rockfall.Engine.Physics;
 using Rockfall.Engine.Tweens;
-using Rockfall.Flow.Demo;
 using Rockfall.Flow.States.Startup;
 using Rockfall.Storage;
 

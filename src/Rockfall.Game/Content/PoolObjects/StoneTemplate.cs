@@ -9,7 +9,6 @@ using Rockfall.Engine.Physics;
 using Rockfall.Engine.Rendering;
 using Rockfall.Engine.Scenes;
 using Rockfall.Engine.Tweens;
-using Rockfall.Flow.Demo;
 using Rockfall.Storage;
 
 namespace Rockfall.Content.PoolObjects;

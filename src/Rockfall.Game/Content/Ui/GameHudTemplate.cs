@@ -9,6 +9,7 @@ using Rockfall.Ui.Bonus;
 using Rockfall.Ui.Flying;
 using Rockfall.Ui.Hud;
 using Rockfall.Ui.Screens;
+using Rockfall.Ui.Models;
 
 namespace Rockfall.Content.Ui;
 

@@ -6,7 +6,7 @@ using Rockfall.Content.PoolObjects;
 using Rockfall.Engine.Physics;
 using Rockfall.Engine.Rendering;
 using Rockfall.Engine.Scenes;
-using Rockfall.Standins;
+using Rockfall.Skills;
 
 namespace Rockfall.Content.Units;
 

@@ -19,6 +19,7 @@ using Rockfall.Ui.Flying;
 using Rockfall.Ui.Hud;
 using Rockfall.Ui.Screens;
 using Rockfall.Ui.Upgrades;
+using Rockfall.Ui.Models;
 
 namespace Rockfall.Flow.Composition;
 
@@ -163,7 +164,7 @@ public sealed class BootstrapInstaller
 
     /// <summary>The pool and its templates; the play-area surface joins here, once for the whole run.</summary>
     private static PoolsManager InstallPool(
-        EngineRuntime engine, IConfigProviderService configs, IGameStorage storage, Flow.Demo.IDemoStatus demo, StaticObjects statics)
+        EngineRuntime engine, IConfigProviderService configs, IGameStorage storage, IDemoStatus demo, StaticObjects statics)
     {
         var services = new PoolObjectServices
         {

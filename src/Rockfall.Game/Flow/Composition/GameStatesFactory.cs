@@ -5,6 +5,7 @@ using Rockfall.Flow.States;
 using Rockfall.Flow.States.Demo;
 using Rockfall.Flow.States.Level;
 using Rockfall.Flow.States.Startup;
+using Rockfall.Storage;
 
 namespace Rockfall.Flow.Composition;
 

@@ -8,11 +8,11 @@ using Rockfall.Content.Ui;
 using Rockfall.Content.Units;
 using Rockfall.Engine.Scenes;
 using Rockfall.Flow.Scenes;
-using Rockfall.Standins;
 using Rockfall.Stats;
-using Rockfall.Ui.Hud;
 using Rockfall.Ui.Popups;
 using Rockfall.Ui.Upgrades;
+using Rockfall.Skills;
+using Rockfall.Ui.Models;
 
 namespace Rockfall.Flow.Composition;
 

@@ -1,7 +1,7 @@
-using Rockfall.Flow.Demo;
 using Rockfall.Flow.Routines;
 using Rockfall.Flow.Sound;
 using Rockfall.Services;
+using Rockfall.Storage;
 
 namespace Rockfall.Flow.Composition;
 

@@ -1,8 +1,8 @@
 using Rockfall.Engine.Hosting;
 using Rockfall.Engine.Preferences;
-using Rockfall.Flow.Demo;
 using Rockfall.Flow.Routines;
 using Rockfall.Standins;
+using Rockfall.Storage;
 
 namespace Rockfall.Flow.Composition;
 

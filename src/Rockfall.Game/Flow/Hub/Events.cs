@@ -5,7 +5,7 @@ using Rockfall.Progression.Rewards;
 using Rockfall.Progression.Wallet;
 using Rockfall.Arena.Camera;
 using Rockfall.Arena.Coins;
-using Rockfall.Standins;
+using Rockfall.Skills;
 
 namespace Rockfall.Flow.Hub;
 

@@ -1,6 +1,7 @@
 using Rockfall.Engine.Ui;
 using Rockfall.Ui.Binding;
 using Rockfall.Ui.Formatting;
+using Rockfall.Ui.Models;
 
 namespace Rockfall.Ui.Hud;
 

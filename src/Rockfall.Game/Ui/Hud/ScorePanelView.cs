@@ -1,6 +1,7 @@
 using System.Globalization;
 using Rockfall.Engine.Ui;
 using Rockfall.Ui.Binding;
+using Rockfall.Ui.Models;
 
 namespace Rockfall.Ui.Hud;
 

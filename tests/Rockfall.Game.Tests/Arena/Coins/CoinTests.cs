@@ -4,9 +4,8 @@ using Rockfall.Arena.Pool;
 using Rockfall.Engine.Rendering;
 using Rockfall.Flow.Hub;
 using Rockfall.Progression.Wallet;
-using Rockfall.Standins;
 using Rockfall.Ui.Formatting;
-using Rockfall.Ui.Hud;
+using Rockfall.Ui.Models;
 
 namespace Rockfall.Tests.Arena.Coins;
 

@@ -4,7 +4,7 @@ using Rockfall.Engine.Curves;
 using Rockfall.Flow.Hub;
 using Rockfall.Progression.Wallet;
 using Rockfall.Tests.Fakes;
-using Rockfall.Ui.Hud;
+using Rockfall.Ui.Models;
 
 namespace Rockfall.Tests.Arena.Levels;
 

@@ -11,6 +11,7 @@ using Rockfall.Flow.Hub;
 using Rockfall.Progression.Wallet;
 using Rockfall.Stats;
 using Rockfall.Storage;
+using Rockfall.Skills;
 
 namespace Rockfall.Tests.Arena.Player;
 
@@ -104,9 +105,9 @@ public sealed class UnitTests : IDisposable
         Assert.NotNull(unit.Modules.Get<ICannonsModule>());
         Assert.NotNull(unit.Modules.Get<ICollisionsModule>());
         Assert.NotNull(unit.Modules.Get<IMovementModule>());
-        Assert.NotNull(unit.Modules.Get<Rockfall.Standins.IForceFieldModule>());
+        Assert.NotNull(unit.Modules.Get<Rockfall.Skills.IForceFieldModule>());
         Assert.Equal(3, unit.Modules.Get<IViewModule>().Sprites.Count);
-        Assert.NotNull(unit.Modules.Get<Rockfall.Standins.IMisslesModule>());
+        Assert.NotNull(unit.Modules.Get<Rockfall.Skills.IMisslesModule>());
         Assert.False(unit.Modules.Add<ICannonsModule>(new CannonsModule()));
         Assert.Same(unit.SceneObject.GetComponentInChildren<CannonsModule>(), unit.Modules.Get<ICannonsModule>());
 

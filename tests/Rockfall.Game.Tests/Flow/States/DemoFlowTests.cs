@@ -1,8 +1,8 @@
-using Rockfall.Flow.Demo;
 using Rockfall.Flow.Hub;
 using Rockfall.Flow.States.Demo;
 using Rockfall.Flow.States.Level;
 using Rockfall.Flow.States.Startup;
+using Rockfall.Storage;
 
 namespace Rockfall.Tests.Flow.States;
 

@@ -1,11 +1,11 @@
 using Rockfall.Engine.Logging;
-using Rockfall.Flow.Demo;
 using Rockfall.Flow.States.Level;
 using Rockfall.Flow.States.Startup;
 using Rockfall.Progression.Wallet;
 using Rockfall.Standins;
 using Rockfall.Tests.Fakes;
 using Rockfall.Ui.Fade;
+using Rockfall.Storage;
 
 namespace Rockfall.Tests.Flow.States;
 

@@ -5,6 +5,7 @@ using Rockfall.Progression.Account;
 using Rockfall.Progression.Wallet;
 using Rockfall.Ui.Binding;
 using Rockfall.Ui.Hud;
+using Rockfall.Ui.Models;
 
 namespace Rockfall.Tests.Ui.Hud;
 

@@ -6,9 +6,9 @@ using Rockfall.Flow.States.Startup;
 using Rockfall.Progression.Wallet;
 using Rockfall.Tests.Flow;
 using Rockfall.Ui.Binding;
-using Rockfall.Ui.Hud;
 using Rockfall.Ui.Popups;
 using Rockfall.Ui.Screens;
+using Rockfall.Ui.Models;
 
 namespace Rockfall.Tests.Ui.Screens;
 

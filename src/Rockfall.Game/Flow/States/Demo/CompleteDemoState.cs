@@ -1,6 +1,6 @@
-using Rockfall.Flow.Demo;
 using Rockfall.Flow.Scenes;
 using Rockfall.Ui;
+using Rockfall.Storage;
 
 namespace Rockfall.Flow.States.Demo;
 

@@ -1,6 +1,5 @@
 using Rockfall.Arena.Camera;
 using Rockfall.Flow.Hub;
-using Rockfall.Standins;
 
 namespace Rockfall.Flow.States.Demo;
 

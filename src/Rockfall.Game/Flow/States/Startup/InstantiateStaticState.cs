@@ -1,7 +1,7 @@
 using Rockfall.Engine.Logging;
 using Rockfall.Flow.Composition;
-using Rockfall.Flow.Demo;
 using Rockfall.Flow.Scenes;
+using Rockfall.Storage;
 
 namespace Rockfall.Flow.States.Startup;
 

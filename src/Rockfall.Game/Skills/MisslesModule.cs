@@ -1,6 +1,6 @@
 using Rockfall.Engine.Scenes;
 
-namespace Rockfall.Standins;
+namespace Rockfall.Skills;
 
 /// <summary>Stands in for the missile module on the cart: fires nothing yet.</summary>
 public sealed class MisslesModule : Behaviour, IMisslesModule

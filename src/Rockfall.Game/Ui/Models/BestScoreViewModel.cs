@@ -1,7 +1,7 @@
 using R3;
 using Rockfall.Ui.Binding;
 
-namespace Rockfall.Ui.Hud;
+namespace Rockfall.Ui.Models;
 
 /// <summary>The best score reached in one level.</summary>
 public sealed class BestScoreViewModel : IViewModel, IDisposable

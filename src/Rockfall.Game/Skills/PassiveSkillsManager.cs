@@ -1,6 +1,6 @@
 using Rockfall.Arena.Player;
 
-namespace Rockfall.Standins;
+namespace Rockfall.Skills;
 
 /// <summary>Stands in for the passive skills manager: keeps its unit and its running flag, runs no skills.</summary>
 public sealed class PassiveSkillsManager : IPassiveSkillsManager

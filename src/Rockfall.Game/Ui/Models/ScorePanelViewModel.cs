@@ -1,7 +1,7 @@
 using R3;
 using Rockfall.Ui.Binding;
 
-namespace Rockfall.Ui.Hud;
+namespace Rockfall.Ui.Models;
 
 /// <summary>The level's score and whether it is the best so far.</summary>
 public sealed class ScorePanelViewModel : IViewModel, IDisposable

@@ -1,4 +1,4 @@
-namespace Rockfall.Flow.Demo;
+namespace Rockfall.Storage;
 
 /// <summary>For builds without the demo: always complete, writes ignored.</summary>
 public sealed class DemoDisabledStatus : IDemoStatus

@@ -1,6 +1,6 @@
 using Rockfall.Arena.Player;
 
-namespace Rockfall.Standins;
+namespace Rockfall.Skills;
 
 /// <summary>Stands in for the force field module's interface until the skills are built.</summary>
 public interface IForceFieldModule : IUnitModule

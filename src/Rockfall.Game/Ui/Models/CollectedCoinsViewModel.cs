@@ -1,7 +1,7 @@
 using R3;
 using Rockfall.Ui.Binding;
 
-namespace Rockfall.Ui.Hud;
+namespace Rockfall.Ui.Models;
 
 /// <summary>The coins collected in the level, and the (unused so far) offer to increase them.</summary>
 public sealed class CollectedCoinsViewModel : IViewModel, IDisposable

@@ -1,4 +1,4 @@
-namespace Rockfall.Standins;
+namespace Rockfall.Skills;
 
 /// <summary>Stands in for a skill definition until the skills are built: its designer fields only.</summary>
 public class PassiveSkillModel

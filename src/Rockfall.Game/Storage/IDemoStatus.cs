@@ -1,4 +1,4 @@
-namespace Rockfall.Flow.Demo;
+namespace Rockfall.Storage;
 
 /// <summary>Whether the first-run demo has been completed.</summary>
 public interface IDemoStatus

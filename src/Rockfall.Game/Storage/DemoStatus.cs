@@ -1,6 +1,6 @@
 using Rockfall.Engine.Preferences;
 
-namespace Rockfall.Flow.Demo;
+namespace Rockfall.Storage;
 
 /// <summary>The demo's completion as a plain stored flag.</summary>
 public sealed class DemoStatus : IDemoStatus

@@ -1,6 +1,6 @@
 using Rockfall.Engine.Scenes;
 
-namespace Rockfall.Standins;
+namespace Rockfall.Skills;
 
 /// <summary>Stands in for a skill pickup until the skill generator is built: counts its pick-ups.</summary>
 public sealed class SkillBonuceContainer : Behaviour

@@ -1,6 +1,6 @@
 using Rockfall.Arena.Player;
 
-namespace Rockfall.Standins;
+namespace Rockfall.Skills;
 
 /// <summary>Stands in for the passive skills manager's interface until the skills are built: what the unit calls.</summary>
 public interface IPassiveSkillsManager : IDisposable
