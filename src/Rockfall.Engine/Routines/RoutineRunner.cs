@@ -66,7 +66,6 @@ public sealed class RoutineRunner : ICoroutineRunner
     /// <summary>Stops the routine this owner started with this enumerator.</summary>
     internal void Stop(IEnumerator routine, Behaviour owner)
     {
-        ArgumentNullException.ThrowIfNull(routine);
         if (owner.RoutineCount == 0) return;
         var r = Find(routine, owner);
         if (r != null) End(r);

@@ -62,10 +62,20 @@ public abstract partial class Behaviour
     public RoutineHandle StartCoroutine(IEnumerator routine) => SceneObject.Manager.Routines.Start(routine, this);
 
     /// <summary>Stops the routine this behaviour started with this enumerator; one not running is ignored.</summary>
-    public void StopCoroutine(IEnumerator routine) => SceneObject.Manager.Routines.Stop(routine, this);
+    public void StopCoroutine(IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        // Also after the object is gone: nothing of a detached behaviour is still running.
+        if (RoutineCount > 0)
+            SceneObject.Manager.Routines.Stop(routine, this);
+    }
 
     /// <summary>Stops one routine; a finished or stale handle is ignored.</summary>
-    public void StopCoroutine(RoutineHandle handle) => SceneObject.Manager.Routines.Stop(handle);
+    public void StopCoroutine(RoutineHandle handle)
+    {
+        if (handle.IsRunning)
+            SceneObject.Manager.Routines.Stop(handle);
+    }
 
     /// <summary>Once, when the object is first active (even if this behaviour is disabled).</summary>
     protected internal virtual void Awake() { }

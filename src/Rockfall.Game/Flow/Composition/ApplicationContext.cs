@@ -3,6 +3,7 @@ using Rockfall.Arena.Pool;
 using Rockfall.Configs;
 using Rockfall.Engine.Hosting;
 using Rockfall.Engine.Preferences;
+using Rockfall.Engine.Routines;
 using Rockfall.Flow.Demo;
 using Rockfall.Flow.Routines;
 using Rockfall.Flow.Scenes;

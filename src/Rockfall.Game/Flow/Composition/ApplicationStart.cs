@@ -37,7 +37,7 @@ public static class ApplicationStart
             CameraConfig = camera,
         };
         app.Own(scenes);
-        services.Install(app, new EngineCoroutineRunner(engine.Routines));
+        services.Install(app, engine.Routines);
         SceneCompositions.Register(engine.Scenes, app);
         // Hosts and tests may put their own platform services in place here.
         afterServices?.Invoke(app);

@@ -1,5 +1,5 @@
+using Rockfall.Engine.Routines;
 using Rockfall.Flow.Demo;
-using Rockfall.Flow.Routines;
 using Rockfall.Standins;
 
 namespace Rockfall.Flow.Composition;

@@ -3,6 +3,7 @@ using System.Numerics;
 using Rockfall.Configs;
 using Rockfall.Engine.Hosting;
 using Rockfall.Engine.Rendering;
+using Rockfall.Engine.Routines;
 using Rockfall.Engine.Tweens;
 using Rockfall.Engine.Ui;
 using Rockfall.Flow.Routines;
@@ -26,7 +27,7 @@ public sealed partial class MovedResource
     private readonly ResourceViewConfig? _icons;
     private readonly Func<ISoundManager?> _sound;
     private Action? _onMoveComplete;
-    private CoroutineHandle? _flight;
+    private RoutineHandle _flight;
 
     /// <param name="image">The image, already placed under the panel, which fills the canvas from its top-left corner.</param>
     public MovedResource(
@@ -81,9 +82,8 @@ public sealed partial class MovedResource
     /// <summary>Ends the image where it is; a portion still in the air is credited silently, never lost.</summary>
     public void Destroy()
     {
-        if (_flight != null)
-            _runner.StopCoroutine(_flight);
-        _flight = null;
+        _runner.StopCoroutine(_flight);
+        _flight = RoutineHandle.None;
         if (!Landed)
             Land(playEffects: false);
     }
@@ -127,7 +127,7 @@ public sealed partial class MovedResource
             elapsed += _clock.Time.DeltaTime;
         }
         yield return null;
-        _flight = null;
+        _flight = RoutineHandle.None;
         Land(playEffects: true);
     }
 

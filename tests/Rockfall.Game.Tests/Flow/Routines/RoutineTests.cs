@@ -1,5 +1,6 @@
 using System.Collections;
 using Rockfall.Engine.Hosting;
+using Rockfall.Engine.Routines;
 using Rockfall.Flow.Routines;
 
 namespace Rockfall.Tests.Flow.Routines;
@@ -7,14 +8,14 @@ namespace Rockfall.Tests.Flow.Routines;
 public sealed class RoutineTests
 {
     private readonly EngineRuntime _runtime = new();
-    private readonly EngineCoroutineRunner _runner;
+    private readonly ICoroutineRunner _runner;
     private readonly LoopFrameClock _clock;
     private readonly List<string> _log = new();
 
     public RoutineTests()
     {
         _runtime.RethrowExceptions(true);
-        _runner = new EngineCoroutineRunner(_runtime.Routines);
+        _runner = _runtime.Routines;
         _clock = new LoopFrameClock(_runtime.Loop);
         Frame();
     }
