@@ -95,17 +95,7 @@ public sealed partial class MovedResource
         int angle = _random.Range(0, 360);
         float distance = _random.Range(_settings.Explosion.movementSize.X, _settings.Explosion.movementSize.Y);
         var burst = new ExplosionFromCenterMovement(_settings.Explosion, from, ExplosionFromCenterMovement.Target(from, angle, distance));
-        float elapsed = 0f;
-        while (true)
-        {
-            float p = Progress(elapsed, timings.explosionDuration);
-            _image.AnchoredPosition = ToPlane(burst.Evaluate(p));
-            if (p >= 1f)
-                break;
-            yield return null;
-            elapsed += _clock.Time.DeltaTime;
-        }
-        yield return null;
+        yield return CoroutineExtention.StartLerp(_clock, timings.explosionDuration, p => _image.AnchoredPosition = ToPlane(burst.Evaluate(p)));
 
         var movements = _settings.Movements;
         var movement = movements.Length > 0 ? movements[_random.Range(0, movements.Length)] : new DirectCurvedMovement.Config();
@@ -115,18 +105,11 @@ public sealed partial class MovedResource
         var curve = new DirectCurvedMovement(movement, start, ToPlane(rect.Center));
         var startSize = _image.SizeDelta;
         var endSize = rect.Size;
-        elapsed = 0f;
-        while (true)
+        yield return CoroutineExtention.StartLerp(_clock, timings.moveToTargetDuration, p =>
         {
-            float p = Progress(elapsed, timings.moveToTargetDuration);
             _image.AnchoredPosition = ToPlane(curve.Evaluate(p));
             _image.SizeDelta = Vector2.Lerp(startSize, endSize, EaseFunctions.Evaluate(_settings.SizeEase, p));
-            if (p >= 1f)
-                break;
-            yield return null;
-            elapsed += _clock.Time.DeltaTime;
-        }
-        yield return null;
+        });
         _flight = RoutineHandle.None;
         Land(playEffects: true);
     }
@@ -147,9 +130,6 @@ public sealed partial class MovedResource
         complete?.Invoke();
         Finished?.Invoke(this);
     }
-
-    private static float Progress(float elapsed, float duration) =>
-        duration > 0f ? MathF.Min(elapsed / duration, 1f) : 1f;
 
     // Canvas pixels have y down; the plane of the movements has y up. The flip is its own inverse.
     private static Vector2 ToPlane(Vector2 canvas) => new(canvas.X, VirtualScreen.Height - canvas.Y);
