@@ -70,26 +70,26 @@ public class SteadyFrameAllocationTests
         var byHandle = new Forever();
         var byEnumerator = new Forever();
         var onRunner = new Forever();
-        for (int i = 0; i < 50; i++)
-            Cycle();
-
+        // The first cycles fill the runner's pool of records.
+        Cycles(50);
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 300; i++)
-            Cycle();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Cycles(300);
 
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(byHandle.Steps >= 300 && byEnumerator.Steps >= 300 && onRunner.Steps >= 300);
 
-        void Cycle()
+        void Cycles(int count)
         {
-            var handle = owner.StartCoroutine(byHandle);
-            owner.StartCoroutine(byEnumerator);
-            runner.StartCoroutine(onRunner);
-            runtime.Loop.RunFrame(TestRuntime.Frame);
-            owner.StopCoroutine(handle);
-            owner.StopCoroutine(byEnumerator);
-            runner.StopCoroutine(onRunner);
+            for (int i = 0; i < count; i++)
+            {
+                var handle = owner.StartCoroutine(byHandle);
+                owner.StartCoroutine(byEnumerator);
+                runner.StartCoroutine(onRunner);
+                runtime.Loop.RunFrame(TestRuntime.Frame);
+                owner.StopCoroutine(handle);
+                owner.StopCoroutine(byEnumerator);
+                runner.StopCoroutine(onRunner);
+            }
         }
     }
 
