@@ -6,7 +6,7 @@ using Rockfall.Engine.Scenes;
 namespace Rockfall.Engine.Routines;
 
 /// <summary>Runs iterator routines: resumed in the frame's routine phase or at its end, by the wait each one yields.</summary>
-public sealed class RoutineRunner
+public sealed class RoutineRunner : ICoroutineRunner
 {
     // Game time is summed from frame deltas; a wait that ends on a frame boundary must not slip a frame.
     private const double TimeEpsilon = 1e-6;
@@ -54,6 +54,28 @@ public sealed class RoutineRunner
     {
         if (handle.IsRunning) End(handle.Record!);
     }
+
+    /// <summary>Stops the routine started with this enumerator (the first found, whoever owns it); nested routines are not matched.</summary>
+    public void Stop(IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        var r = Find(routine, owner: null);
+        if (r != null) End(r);
+    }
+
+    /// <summary>Stops the routine this owner started with this enumerator.</summary>
+    internal void Stop(IEnumerator routine, Behaviour owner)
+    {
+        if (owner.RoutineCount == 0) return;
+        var r = Find(routine, owner);
+        if (r != null) End(r);
+    }
+
+    RoutineHandle ICoroutineRunner.StartCoroutine(IEnumerator routine) => Start(routine);
+
+    void ICoroutineRunner.StopCoroutine(IEnumerator routine) => Stop(routine);
+
+    void ICoroutineRunner.StopCoroutine(RoutineHandle handle) => Stop(handle);
 
     /// <summary>Stops every routine the behaviour owns.</summary>
     public void StopAll(Behaviour owner)
@@ -119,6 +141,19 @@ public sealed class RoutineRunner
         }
         _endOfFramePassed = true;
         Compact();
+    }
+
+    // A scan of the running records, not a map kept per start: stopping by enumerator is rare, starting is not.
+    // A null owner matches every owner.
+    private RoutineRecord? Find(IEnumerator routine, Behaviour? owner)
+    {
+        for (int i = 0; i < _active.Count; i++)
+        {
+            var r = _active[i];
+            if (!r.Stopped && ReferenceEquals(r.Stack[0], routine) && (owner == null || r.Owner == owner))
+                return r;
+        }
+        return null;
     }
 
     private bool IsDue(RoutineRecord r)

@@ -55,6 +55,28 @@ public abstract partial class Behaviour
     /// <summary>Stops every routine this behaviour owns.</summary>
     public void StopAllRoutines() => SceneObject.Manager.Routines.StopAll(this);
 
+    /// <summary>
+    /// Starts a routine on the scene's runner with this behaviour as its owner, as <see cref="StartRoutine"/> does;
+    /// a behaviour that names <see cref="ICoroutineRunner"/> runs routines for others through it.
+    /// </summary>
+    public RoutineHandle StartCoroutine(IEnumerator routine) => SceneObject.Manager.Routines.Start(routine, this);
+
+    /// <summary>Stops the routine this behaviour started with this enumerator; one not running is ignored.</summary>
+    public void StopCoroutine(IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        // Also after the object is gone: nothing of a detached behaviour is still running.
+        if (RoutineCount > 0)
+            SceneObject.Manager.Routines.Stop(routine, this);
+    }
+
+    /// <summary>Stops one routine; a finished or stale handle is ignored.</summary>
+    public void StopCoroutine(RoutineHandle handle)
+    {
+        if (handle.IsRunning)
+            SceneObject.Manager.Routines.Stop(handle);
+    }
+
     /// <summary>Once, when the object is first active (even if this behaviour is disabled).</summary>
     protected internal virtual void Awake() { }
 

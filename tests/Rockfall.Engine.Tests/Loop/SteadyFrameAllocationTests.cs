@@ -61,6 +61,38 @@ public class SteadyFrameAllocationTests
         Assert.True(counters[10].Updates >= 300);
     }
 
+    [Fact]
+    public void StartingAndStoppingAReusedRoutineThroughTheRunnerInterfaceAllocatesNothing()
+    {
+        var runtime = TestRuntime.Create();
+        ICoroutineRunner owner = runtime.Scenes.CreateObject("owner").AddComponent<RunnerOwner>();
+        ICoroutineRunner runner = runtime.Routines;
+        var byHandle = new Forever();
+        var byEnumerator = new Forever();
+        var onRunner = new Forever();
+        // The first cycles fill the runner's pool of records.
+        Cycles(50);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Cycles(300);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(byHandle.Steps >= 300 && byEnumerator.Steps >= 300 && onRunner.Steps >= 300);
+
+        void Cycles(int count)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                var handle = owner.StartCoroutine(byHandle);
+                owner.StartCoroutine(byEnumerator);
+                runner.StartCoroutine(onRunner);
+                runtime.Loop.RunFrame(TestRuntime.Frame);
+                owner.StopCoroutine(handle);
+                owner.StopCoroutine(byEnumerator);
+                runner.StopCoroutine(onRunner);
+            }
+        }
+    }
+
     private static IEnumerator FrameLoop(Action tick)
     {
         while (true)
@@ -78,6 +110,22 @@ public class SteadyFrameAllocationTests
     private static IEnumerator EndOfFrameLoop()
     {
         while (true) yield return WaitForEndOfFrame.Instance;
+    }
+
+    private sealed class RunnerOwner : Behaviour, ICoroutineRunner
+    {
+    }
+
+    private sealed class Forever : IEnumerator
+    {
+        public int Steps;
+        public object? Current => null;
+        public bool MoveNext()
+        {
+            Steps++;
+            return true;
+        }
+        public void Reset() { }
     }
 
     private sealed class Spinner : Behaviour

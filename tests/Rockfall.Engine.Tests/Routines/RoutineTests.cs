@@ -200,6 +200,81 @@ public class RoutineTests
         Assert.NotEqual(handle, next);
     }
 
+    public enum Stopper
+    {
+        Runner,
+        Owner,
+        OtherBehaviour,
+    }
+
+    [Theory]
+    // who stops by enumerator, whether the routine ends
+    [InlineData(Stopper.Runner, true)]
+    [InlineData(Stopper.Owner, true)]
+    [InlineData(Stopper.OtherBehaviour, false)]
+    public void StoppingByEnumeratorEndsOnlyTheRoutineStartedWithIt(Stopper who, bool ends)
+    {
+        var other = _runtime.Scenes.CreateObject("other").AddComponent<Owner>();
+        ICoroutineRunner owner = _owner;
+        var routine = Frames("r", 10);
+        var handle = owner.StartCoroutine(routine);
+        var sibling = owner.StartCoroutine(Frames("s", 10));
+
+        switch (who)
+        {
+            case Stopper.Runner: ((ICoroutineRunner)_runtime.Routines).StopCoroutine(routine); break;
+            case Stopper.Owner: owner.StopCoroutine(routine); break;
+            case Stopper.OtherBehaviour: other.StopCoroutine(routine); break;
+        }
+
+        Assert.Equal(!ends, handle.IsRunning);
+        Assert.True(sibling.IsRunning);
+    }
+
+    [Fact]
+    public void TheRunnerStopsByEnumeratorNeitherANestedRoutineNorOneThatHasEnded()
+    {
+        ICoroutineRunner runner = _runtime.Routines;
+        var nested = Frames("n", 3);
+        var parent = runner.StartCoroutine(Parent());
+        runner.StopCoroutine(nested);
+        Assert.True(parent.IsRunning);
+
+        var ended = Frames("e", 0);
+        runner.StartCoroutine(ended);
+        var next = runner.StartCoroutine(Frames("x", 3));
+        runner.StopCoroutine(ended);
+        Assert.True(next.IsRunning);
+
+        IEnumerator Parent()
+        {
+            yield return nested;
+            yield return null;
+        }
+    }
+
+    [Fact]
+    public void ARoutineStoppedByEnumeratorFromItsOwnStepEndsInThatStep()
+    {
+        ICoroutineRunner runner = _runtime.Routines;
+        IEnumerator self = null!;
+        self = StopsItself();
+        var handle = runner.StartCoroutine(self);
+        _runtime.Frames(3);
+
+        Assert.False(handle.IsRunning);
+        Assert.Equal(new[] { "stopping@2" }, _log);
+
+        IEnumerator StopsItself()
+        {
+            yield return null;
+            runner.StopCoroutine(self);
+            _log.Add($"stopping@{Frame}");
+            yield return null;
+            _log.Add($"went on@{Frame}");
+        }
+    }
+
     public enum SwitchOff
     {
         DisableBehaviour,
@@ -274,7 +349,8 @@ public class RoutineTests
         }
     }
 
-    private sealed class Owner : Behaviour
+    // Names the runner interface as the game's own runners do, through Behaviour's members.
+    private sealed class Owner : Behaviour, ICoroutineRunner
     {
     }
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using Rockfall.Arena.Pool;
 using Rockfall.Engine.Curves;
 using Rockfall.Engine.Loop;
@@ -20,9 +19,6 @@ public sealed class CannonsModule : Behaviour, ICannonsModule, ICoroutineRunner,
     private Cannon?[] _sideCannons = Array.Empty<Cannon?>();
     private Cannon? _mainCannon;
     private int _sideShootingCount;
-
-    // Routines started by others through the runner interface, so they can be stopped by the routine itself.
-    private readonly Dictionary<IEnumerator, RoutineHandle> _started = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Shoot speed to the number of shots a volley's delay is computed for.</summary>
     public AnimationCurve bulletsDelayConfig = AnimationCurve.Constant(1f);
@@ -70,29 +66,8 @@ public sealed class CannonsModule : Behaviour, ICannonsModule, ICoroutineRunner,
 
     public void RemoveCannons(int count) => _sideShootingCount = Math.Max(0, _sideShootingCount - count);
 
-    public CoroutineHandle StartCoroutine(IEnumerator routine)
-    {
-        var handle = StartRoutine(routine);
-        if (handle.IsRunning)
-            _started[routine] = handle;
-        return new CoroutineHandle(handle);
-    }
-
-    public void StopCoroutine(IEnumerator routine)
-    {
-        if (_started.Remove(routine, out var handle))
-            StopRoutine(handle);
-    }
-
-    public void StopCoroutine(CoroutineHandle handle)
-    {
-        if (handle.Routine is RoutineHandle routine)
-            StopRoutine(routine);
-    }
-
     protected override void OnDisable()
     {
-        _started.Clear();
         // The engine stops the volleys with the module; the cannons must not be left pending.
         _mainCannon?.Cancel();
         for (int i = 0; i < _sideCannons.Length; i++)

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using R3;
 using Rockfall.Arena.Cannons;
@@ -8,7 +7,6 @@ using Rockfall.Engine.Physics;
 using Rockfall.Engine.Rendering;
 using Rockfall.Engine.Routines;
 using Rockfall.Flow.Hub;
-using Rockfall.Flow.Routines;
 using Rockfall.Progression.Wallet;
 using Rockfall.Stats;
 using Rockfall.Stats.Upgrades;
@@ -34,7 +32,6 @@ public sealed class Player : Base, IUnit, ICoroutineRunner
     private readonly Action _onStart;
     private readonly Action _onStop;
     private readonly Action<ResourceId> _onUpgraded;
-    private readonly Dictionary<IEnumerator, RoutineHandle> _started = new(ReferenceEqualityComparer.Instance);
 
     private IPassiveSkillsManager _skills = null!;
     private IStatsManager _stats = null!;
@@ -110,26 +107,6 @@ public sealed class Player : Base, IUnit, ICoroutineRunner
         _subscribed = true;
     }
 
-    public CoroutineHandle StartCoroutine(IEnumerator routine)
-    {
-        var handle = StartRoutine(routine);
-        if (handle.IsRunning)
-            _started[routine] = handle;
-        return new CoroutineHandle(handle);
-    }
-
-    public void StopCoroutine(IEnumerator routine)
-    {
-        if (_started.Remove(routine, out var handle))
-            StopRoutine(handle);
-    }
-
-    public void StopCoroutine(CoroutineHandle handle)
-    {
-        if (handle.Routine is RoutineHandle routine)
-            StopRoutine(routine);
-    }
-
     protected override void Update()
     {
         if (_storage.LevelState == LevelState.Active && UniversalInput.IsPressed())
@@ -151,7 +128,6 @@ public sealed class Player : Base, IUnit, ICoroutineRunner
             _skills.Dispose();
             _movement.Dispose();
         }
-        _started.Clear();
         base.OnDestroy();
     }
 

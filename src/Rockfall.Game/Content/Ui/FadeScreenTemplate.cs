@@ -1,4 +1,5 @@
 using Rockfall.Configs;
+using Rockfall.Engine.Routines;
 using Rockfall.Engine.Ui;
 using Rockfall.Flow.Routines;
 using Rockfall.Ui.Binding;

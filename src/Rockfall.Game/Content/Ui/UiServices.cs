@@ -1,6 +1,7 @@
 using Rockfall.Configs;
 using Rockfall.Engine.Hosting;
 using Rockfall.Engine.Rendering;
+using Rockfall.Engine.Routines;
 using Rockfall.Engine.Ui;
 using Rockfall.Flow.Routines;
 using Rockfall.Flow.Sound;

@@ -1,3 +1,4 @@
+using Rockfall.Engine.Routines;
 using Rockfall.Flow.Routines;
 using Rockfall.Flow.Sound;
 using Rockfall.Services;

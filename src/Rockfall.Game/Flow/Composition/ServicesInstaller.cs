@@ -21,7 +21,7 @@ public sealed class ServicesInstaller
 
     public PlatformServices Install(EngineRuntime engine, IEncryptedPreferences preferences) => new()
     {
-        Routines = new EngineCoroutineRunner(engine.Routines),
+        Routines = engine.Routines,
         Clock = new LoopFrameClock(engine.Loop),
         Ads = new AdsService(),
         CloudKit = new CloudKitService(),

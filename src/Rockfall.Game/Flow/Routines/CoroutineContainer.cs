@@ -1,4 +1,5 @@
 using System.Collections;
+using Rockfall.Engine.Routines;
 
 namespace Rockfall.Flow.Routines;
 
@@ -8,7 +9,7 @@ public sealed class CoroutineContainer : ICoroutineContainer
     private readonly ICoroutineRunner _runner;
     private readonly List<IEnumerator> _routines = new();
     private bool _isPLaying;
-    private CoroutineHandle? _base;
+    private RoutineHandle _base;
 
     public CoroutineContainer(ICoroutineRunner runner) => _runner = runner;
 
@@ -33,11 +34,9 @@ public sealed class CoroutineContainer : ICoroutineContainer
 
     public void Stop()
     {
-        if (_base != null)
-        {
+        if (_base.IsRunning)
             _runner.StopCoroutine(_base);
-            _base = null;
-        }
+        _base = RoutineHandle.None;
         _routines.Clear();
         bool wasPlaying = _isPLaying;
         _isPLaying = false;
@@ -58,7 +57,7 @@ public sealed class CoroutineContainer : ICoroutineContainer
         for (int i = 0; i < _routines.Count; i++)
             yield return _routines[i];
         _isPLaying = false;
-        _base = null;
+        _base = RoutineHandle.None;
         _routines.Clear();
         OnComplete?.Invoke();
     }

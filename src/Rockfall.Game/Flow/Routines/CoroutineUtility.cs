@@ -1,4 +1,5 @@
 using System.Collections;
+using Rockfall.Engine.Routines;
 
 namespace Rockfall.Flow.Routines;
 
@@ -6,7 +7,7 @@ namespace Rockfall.Flow.Routines;
 public static class CoroutineUtility
 {
     /// <summary>Calls the action once the delay has run out, always on a later frame (even for 0).</summary>
-    public static CoroutineHandle DelayAction(ICoroutineRunner runner, IFrameClock clock, float delay, Action action, bool timeIndependent) =>
+    public static RoutineHandle DelayAction(ICoroutineRunner runner, IFrameClock clock, float delay, Action action, bool timeIndependent) =>
         runner.StartCoroutine(Delay(clock, delay, action, timeIndependent));
 
     private static IEnumerator Delay(IFrameClock clock, float delay, Action action, bool timeIndependent)

@@ -1,5 +1,5 @@
 using System.Collections;
-using Rockfall.Flow.Routines;
+using Rockfall.Engine.Routines;
 
 namespace Rockfall.Flow.Scenes;
 

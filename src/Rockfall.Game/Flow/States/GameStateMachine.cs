@@ -1,5 +1,5 @@
 using Rockfall.Engine.Logging;
-using Rockfall.Flow.Routines;
+using Rockfall.Engine.Routines;
 using Rockfall.Progression.Wallet;
 
 namespace Rockfall.Flow.States;

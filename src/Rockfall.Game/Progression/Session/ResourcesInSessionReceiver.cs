@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Rockfall.Configs;
 using Rockfall.Engine.Logging;
+using Rockfall.Engine.Routines;
 using Rockfall.Engine.Ui;
 using Rockfall.Flow.Routines;
 using Rockfall.Progression.Wallet;
@@ -27,7 +28,7 @@ public sealed class ResourcesInSessionReceiver : IResourcesInSessionReceiver, ID
     private readonly Stack<Portion> _free = new();
     private readonly List<Portion> _flying = new();
     private readonly List<ResourceId> _left = new();
-    private CoroutineHandle? _carrying;
+    private RoutineHandle _carrying;
     private bool _disposed;
 
     /// <param name="counterRect">The on-screen counter of a resource, where its images land, or null.</param>
@@ -56,11 +57,11 @@ public sealed class ResourcesInSessionReceiver : IResourcesInSessionReceiver, ID
     /// <summary>Images started and not landed yet.</summary>
     public int InFlight => _flying.Count;
 
-    public bool IsCarrying => _carrying != null;
+    public bool IsCarrying => _carrying.IsRunning;
 
     public void ReceiveResources(Vector3 from)
     {
-        if (_carrying != null)
+        if (_carrying.IsRunning)
         {
             // A second request would send the same amounts again.
             Log.Warning("Resources are already on their way home");
@@ -103,7 +104,7 @@ public sealed class ResourcesInSessionReceiver : IResourcesInSessionReceiver, ID
         _left.Clear();
         if (credited)
             _save?.Request();
-        _carrying = null;
+        _carrying = RoutineHandle.None;
         ReceiveComplete?.Invoke();
     }
 
@@ -159,9 +160,8 @@ public sealed class ResourcesInSessionReceiver : IResourcesInSessionReceiver, ID
     {
         if (_disposed)
             return;
-        if (_carrying != null)
-            _runner.StopCoroutine(_carrying);
-        _carrying = null;
+        _runner.StopCoroutine(_carrying);
+        _carrying = RoutineHandle.None;
         foreach (var portion in _flying)
             Credit(portion.Resource, portion.Value);
         _flying.Clear();

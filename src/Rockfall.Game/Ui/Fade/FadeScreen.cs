@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rockfall.Configs;
+using Rockfall.Engine.Routines;
 using Rockfall.Engine.Ui;
 using Rockfall.Flow.Routines;
 using Rockfall.Ui.Binding;
@@ -18,7 +19,7 @@ public sealed class FadeScreen : View, IFadeScreen
     private readonly IConfigProviderService _remoteData;
     private readonly ICoroutineRunner _coroutineRunner;
     private readonly IFrameClock _clock;
-    private CoroutineHandle? _pending;
+    private RoutineHandle _pending;
 
     public FadeScreen(ViewContext context, IConfigProviderService remoteData, ICoroutineRunner coroutineRunner, IFrameClock clock)
         : base(context, "FadeScreen")
@@ -76,22 +77,21 @@ public sealed class FadeScreen : View, IFadeScreen
 
     private void OnShown()
     {
-        _pending = null;
+        _pending = RoutineHandle.None;
         OnFinishShowing();
     }
 
     // The hide's callers pass no end callback; the cover only goes away.
     private void OnHidden()
     {
-        _pending = null;
+        _pending = RoutineHandle.None;
         OnFinishHiding();
     }
 
     // A show right after a hide (or the reverse) must not be cut short by the other's timer.
     private void StopPending()
     {
-        if (_pending != null)
-            _coroutineRunner.StopCoroutine(_pending);
-        _pending = null;
+        _coroutineRunner.StopCoroutine(_pending);
+        _pending = RoutineHandle.None;
     }
 }

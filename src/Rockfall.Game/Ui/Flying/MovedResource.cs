@@ -3,6 +3,7 @@ using System.Numerics;
 using Rockfall.Configs;
 using Rockfall.Engine.Hosting;
 using Rockfall.Engine.Rendering;
+using Rockfall.Engine.Routines;
 using Rockfall.Engine.Tweens;
 using Rockfall.Engine.Ui;
 using Rockfall.Flow.Routines;
@@ -26,7 +27,7 @@ public sealed partial class MovedResource
     private readonly ResourceViewConfig? _icons;
     private readonly Func<ISoundManager?> _sound;
     private Action? _onMoveComplete;
-    private CoroutineHandle? _flight;
+    private RoutineHandle _flight;
 
     /// <param name="image">The image, already placed under the panel, which fills the canvas from its top-left corner.</param>
     public MovedResource(
@@ -81,9 +82,8 @@ public sealed partial class MovedResource
     /// <summary>Ends the image where it is; a portion still in the air is credited silently, never lost.</summary>
     public void Destroy()
     {
-        if (_flight != null)
-            _runner.StopCoroutine(_flight);
-        _flight = null;
+        _runner.StopCoroutine(_flight);
+        _flight = RoutineHandle.None;
         if (!Landed)
             Land(playEffects: false);
     }
@@ -95,17 +95,7 @@ public sealed partial class MovedResource
         int angle = _random.Range(0, 360);
         float distance = _random.Range(_settings.Explosion.movementSize.X, _settings.Explosion.movementSize.Y);
         var burst = new ExplosionFromCenterMovement(_settings.Explosion, from, ExplosionFromCenterMovement.Target(from, angle, distance));
-        float elapsed = 0f;
-        while (true)
-        {
-            float p = Progress(elapsed, timings.explosionDuration);
-            _image.AnchoredPosition = ToPlane(burst.Evaluate(p));
-            if (p >= 1f)
-                break;
-            yield return null;
-            elapsed += _clock.Time.DeltaTime;
-        }
-        yield return null;
+        yield return CoroutineExtention.StartLerp(_clock, timings.explosionDuration, p => _image.AnchoredPosition = ToPlane(burst.Evaluate(p)));
 
         var movements = _settings.Movements;
         var movement = movements.Length > 0 ? movements[_random.Range(0, movements.Length)] : new DirectCurvedMovement.Config();
@@ -115,19 +105,12 @@ public sealed partial class MovedResource
         var curve = new DirectCurvedMovement(movement, start, ToPlane(rect.Center));
         var startSize = _image.SizeDelta;
         var endSize = rect.Size;
-        elapsed = 0f;
-        while (true)
+        yield return CoroutineExtention.StartLerp(_clock, timings.moveToTargetDuration, p =>
         {
-            float p = Progress(elapsed, timings.moveToTargetDuration);
             _image.AnchoredPosition = ToPlane(curve.Evaluate(p));
             _image.SizeDelta = Vector2.Lerp(startSize, endSize, EaseFunctions.Evaluate(_settings.SizeEase, p));
-            if (p >= 1f)
-                break;
-            yield return null;
-            elapsed += _clock.Time.DeltaTime;
-        }
-        yield return null;
-        _flight = null;
+        });
+        _flight = RoutineHandle.None;
         Land(playEffects: true);
     }
 
@@ -147,9 +130,6 @@ public sealed partial class MovedResource
         complete?.Invoke();
         Finished?.Invoke(this);
     }
-
-    private static float Progress(float elapsed, float duration) =>
-        duration > 0f ? MathF.Min(elapsed / duration, 1f) : 1f;
 
     // Canvas pixels have y down; the plane of the movements has y up. The flip is its own inverse.
     private static Vector2 ToPlane(Vector2 canvas) => new(canvas.X, VirtualScreen.Height - canvas.Y);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Rockfall.Configs;
 using Rockfall.Engine.Hosting;
 using Rockfall.Engine.Rendering;
+using Rockfall.Engine.Routines;
 using Rockfall.Engine.Ui;
 using Rockfall.Flow.Routines;
 using Rockfall.Flow.Sound;

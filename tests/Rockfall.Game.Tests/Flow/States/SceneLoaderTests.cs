@@ -1,5 +1,4 @@
 using Rockfall.Engine.Hosting;
-using Rockfall.Flow.Routines;
 using Rockfall.Flow.Scenes;
 
 namespace Rockfall.Tests.Flow.States;
@@ -18,7 +17,7 @@ public sealed class SceneLoaderTests : IDisposable
         _runtime.RethrowExceptions(true);
         _runtime.Scenes.Register("Main", _ => _built++);
         _scenes = new EngineSceneSwitcher(_runtime.Scenes);
-        _loader = new SceneLoader(new EngineCoroutineRunner(_runtime.Routines), _scenes);
+        _loader = new SceneLoader(_runtime.Routines, _scenes);
         _runtime.Scenes.LoadScene("Main");
         _runtime.Step(1.0 / 60.0);
         _built = 0;

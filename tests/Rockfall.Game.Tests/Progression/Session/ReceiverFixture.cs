@@ -43,7 +43,7 @@ public sealed class ReceiverFixture : IDisposable
         Runtime.RethrowExceptions(true);
         Storage = new GameStorage(Wallet.Wallet, Wallet.Preferences);
         var configs = new ConfigProviderService(new SaveLoadConfigService(new List<object> { Config }));
-        Receiver = new ResourcesInSessionReceiver(Session, Storage, new EngineCoroutineRunner(Runtime.Routines),
+        Receiver = new ResourcesInSessionReceiver(Session, Storage, Runtime.Routines,
             new LoopFrameClock(Runtime.Loop), configs, id => Counters.GetValueOrDefault(id), Panel, null);
         Receiver.ReceiveComplete += () => Completions++;
         Step();

@@ -14,7 +14,7 @@ public sealed class FadeScreenTests
     public FadeScreenTests()
     {
         var configs = new ConfigProviderService(new SaveLoadConfigService(new List<object> { _settings }));
-        _fade = new FadeScreen(_ui.Context, configs, new EngineCoroutineRunner(_ui.Runtime.Routines), new LoopFrameClock(_ui.Runtime.Loop));
+        _fade = new FadeScreen(_ui.Context, configs, _ui.Runtime.Routines, new LoopFrameClock(_ui.Runtime.Loop));
         _ui.Canvas.Add(_fade);
     }
 
