@@ -52,13 +52,18 @@ public class LevelFrameBenchmark
         var player = _runtime.Scenes.FindObjectOfType<Player>()!;
         player.StatsManager.DecoratorManager.AddDecoratorAtEnd(
             new UpdateStatsDecorator(new StatOperationModel(ChangeableStatsUtility.IsInvulnerable, StatOperation.Plus, 1f)));
+        // Bullets land within a few frames, so a single frame may have none in flight: take the last second's peak.
+        int bullets = 0;
         for (int i = 0; i < 60 * 30; i++)
+        {
             LevelFrame();
+            if (i >= 60 * 29)
+                bullets = Math.Max(bullets, _app.Pool.GetActiveElements<Rockfall.Arena.Cannons.Bullet>().Count);
+        }
         int stones = _app.Pool.GetActiveElements<Stone>().Count;
-        int bullets = _app.Pool.GetActiveElements<Rockfall.Arena.Cannons.Bullet>().Count;
         if (_app.Progression.GameStorage.LevelState != LevelState.Active || stones < Stones / 2 || bullets == 0)
             throw new InvalidOperationException($"Not a running level: {_app.Progression.GameStorage.LevelState}, {stones} stones, {bullets} bullets.");
-        Console.WriteLine($"// level running: {stones} stones, {bullets} bullets in flight");
+        Console.WriteLine($"// level running: {stones} stones, up to {bullets} bullets in flight");
     }
 
     /// <summary>A frame, topping the arena back up to 40 stones from the pool (stones that bounce out are removed).</summary>
