@@ -1,6 +1,22 @@
+using Rockfall.Arena.Cannons;
 using Rockfall.Arena.Generator;
+using Rockfall.Arena.Levels;
+using Rockfall.Arena.Player;
+using Rockfall.Flow.Continue;
+using Rockfall.Flow.Demo;
 using Rockfall.Flow.Sound;
+using Rockfall.Flow.States.Level;
+using Rockfall.Progression.Account;
+using Rockfall.Progression.Missions;
+using Rockfall.Progression.Offline;
+using Rockfall.Progression.Rewards;
+using Rockfall.Progression.Session;
+using Rockfall.Skills;
+using Rockfall.Stats.Upgrades;
 using Rockfall.Ui;
+using Rockfall.Ui.Fade;
+using Rockfall.Ui.Flying;
+using Rockfall.Ui.Upgrades;
 
 namespace Rockfall.Configs;
 

@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Text.RegularExpressions;
 using System.Text.Json;
+using Rockfall.Arena.Levels;
 
 namespace Rockfall.Configs;
 

@@ -1,5 +1,4 @@
 using R3;
-using Rockfall.Configs;
 using Rockfall.Progression.Account;
 
 namespace Rockfall.Standins;

@@ -1,4 +1,8 @@
+using Rockfall.Arena.Generator;
 using Rockfall.Configs;
+using Rockfall.Progression.Account;
+using Rockfall.Progression.Offline;
+using Rockfall.Stats.Upgrades;
 
 namespace Rockfall.Tests.Configs;
 

@@ -1,6 +1,10 @@
+using Rockfall.Arena.Camera;
 using Rockfall.Arena.Generator;
 using Rockfall.Configs;
+using Rockfall.Flow.Continue;
 using Rockfall.Progression.Rewards;
+using Rockfall.Skills;
+using Rockfall.Ui.Hud;
 
 namespace Rockfall.Tests.Configs;
 

@@ -1,4 +1,5 @@
 using Rockfall.Arena.Cannons;
+using Rockfall.Arena.Player;
 using Rockfall.Arena.Pool;
 using Rockfall.Configs;
 using Rockfall.Engine.Physics;

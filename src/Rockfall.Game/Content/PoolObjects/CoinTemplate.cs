@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rockfall.Arena.Coins;
+using Rockfall.Arena.Player;
 using Rockfall.Arena.Pool;
 using Rockfall.Configs;
 using Rockfall.Engine.Hosting;

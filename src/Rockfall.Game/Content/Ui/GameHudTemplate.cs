@@ -1,5 +1,4 @@
 using System.Numerics;
-using Rockfall.Configs;
 using Rockfall.Engine.Rendering;
 using Rockfall.Engine.Ui;
 using Rockfall.Flow.Sound;

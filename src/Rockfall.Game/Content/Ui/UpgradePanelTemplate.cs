@@ -1,10 +1,10 @@
 using System.Numerics;
-using Rockfall.Configs;
 using Rockfall.Engine.Rendering;
 using Rockfall.Engine.Ui;
 using Rockfall.Progression.Wallet;
 using Rockfall.Ui;
 using Rockfall.Ui.Binding;
+using Rockfall.Ui.Flying;
 using Rockfall.Ui.Upgrades;
 
 namespace Rockfall.Content.Ui;

@@ -1,4 +1,5 @@
 using R3;
+using Rockfall.Arena.Camera;
 using Rockfall.Arena.Pool;
 using Rockfall.Configs;
 using Rockfall.Engine.Hosting;

@@ -8,6 +8,7 @@ using Rockfall.Content.PoolObjects;
 using Rockfall.Content.Ui;
 using Rockfall.Flow.Scenes;
 using Rockfall.Flow.States;
+using Rockfall.Progression.Account;
 using Rockfall.Progression.Session;
 using Rockfall.Progression.Wallet;
 using Rockfall.Standins;

@@ -1,4 +1,3 @@
-using Rockfall.Configs;
 using Rockfall.Progression.Wallet;
 
 namespace Rockfall.Stats.Upgrades;

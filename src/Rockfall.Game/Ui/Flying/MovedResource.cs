@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Rockfall.Configs;
 using Rockfall.Engine.Hosting;
 using Rockfall.Engine.Rendering;
 using Rockfall.Engine.Tweens;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Rockfall.Configs;
 using Rockfall.Engine.Hosting;
 using Rockfall.Engine.Rendering;
 using Rockfall.Engine.Ui;

@@ -1,7 +1,7 @@
-using Rockfall.Configs;
 using Rockfall.Engine.Logging;
 using Rockfall.Flow.States.Startup;
 using Rockfall.Progression.Wallet;
+using Rockfall.Stats.Upgrades;
 using Rockfall.Storage;
 
 namespace Rockfall.Tests.Flow.States;

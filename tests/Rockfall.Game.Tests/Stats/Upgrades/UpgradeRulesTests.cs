@@ -1,4 +1,3 @@
-using Rockfall.Configs;
 using Rockfall.Progression.Wallet;
 using Rockfall.Stats;
 using Rockfall.Stats.Upgrades;

@@ -3,6 +3,7 @@ using Rockfall.Engine.Logging;
 using Rockfall.Flow.Scenes;
 using Rockfall.Progression.Wallet;
 using Rockfall.Services;
+using Rockfall.Stats.Upgrades;
 using Rockfall.Storage;
 using Rockfall.Ui.Screens;
 
