@@ -1,5 +1,6 @@
 using Rockfall.Arena.Generator;
 using Rockfall.Configs;
+using Rockfall.Flow.Composition;
 using Rockfall.Progression.Account;
 using Rockfall.Progression.Offline;
 using Rockfall.Stats.Upgrades;

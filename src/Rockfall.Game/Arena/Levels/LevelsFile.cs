@@ -15,7 +15,7 @@ public sealed class LevelsFile
 
     public static LevelsConfig Load(string path, string levelsDirectory)
     {
-        var file = (LevelsFile)GameConfigsLoader.LoadFile(path, typeof(LevelsFile));
+        var file = ConfigFile.Load<LevelsFile>(path);
         var check = new ConfigCheck(path);
         var config = new LevelsConfig
         {
@@ -40,7 +40,7 @@ public sealed class LevelsFile
     {
         // A level is named, never given as a path: nothing outside content/levels is read.
         check.That(IsPlainName(name), field, $"\"{name}\" is not a level name (letters, digits, '-' and '_')");
-        return (Level)GameConfigsLoader.LoadFile(Path.Combine(directory, name + ".json"), typeof(Level));
+        return ConfigFile.Load<Level>(Path.Combine(directory, name + ".json"));
     }
 
     private static bool IsPlainName(string name)

@@ -18,11 +18,11 @@ using Rockfall.Ui.Fade;
 using Rockfall.Ui.Flying;
 using Rockfall.Ui.Upgrades;
 
-namespace Rockfall.Configs;
+namespace Rockfall.Flow.Composition;
 
 /// <summary>
 /// Every configuration record of the game, in member order. Each member is read from
-/// content/config/&lt;member&gt;.json.
+/// content/config/&lt;member&gt;.json by <see cref="GameConfigsLoader"/>.
 /// </summary>
 public class GameConfigs
 {

@@ -1,45 +1,15 @@
-using System.Reflection;
 using System.Text.RegularExpressions;
 using System.Text.Json;
-using Rockfall.Arena.Levels;
 
 namespace Rockfall.Configs;
 
 /// <summary>
-/// Reads the configuration set from one JSON file per <see cref="GameConfigs"/> member, named after it
-/// (content/config/LevelsSettings.json). Any fault stops start-up with a <see cref="ContentLoadException"/>.
+/// Reads one configuration record from a JSON file. Any fault stops start-up with a <see cref="ContentLoadException"/>
+/// naming the file, the position and the field.
 /// </summary>
-public static partial class GameConfigsLoader
+public static partial class ConfigFile
 {
-    /// <summary>Where the programs find the shipped configuration: content/config beside the executable.</summary>
-    public static string DefaultDirectory => Path.Combine(AppContext.BaseDirectory, "content", "config");
-
-    public static GameConfigs Load(string directory)
-    {
-        var configs = new GameConfigs();
-        foreach (var member in Members)
-        {
-            string path = Path.Combine(directory, FileName(member));
-            // The levels list names its levels; each level is a file of its own in content/levels.
-            object record = member.FieldType == typeof(LevelsConfig)
-                ? LevelsFile.Load(path, LevelsDirectory(directory))
-                : LoadFile(path, member.FieldType);
-            member.SetValue(configs, record);
-        }
-        return configs;
-    }
-
-    /// <summary>Where the level files are: content/levels beside content/config.</summary>
-    public static string LevelsDirectory(string configDirectory) =>
-        Path.GetFullPath(Path.Combine(configDirectory, "..", "levels"));
-
-    /// <summary>The members in declaration order.</summary>
-    public static IReadOnlyList<FieldInfo> Members { get; } =
-        typeof(GameConfigs).GetFields(BindingFlags.Public | BindingFlags.Instance).OrderBy(f => f.MetadataToken).ToArray();
-
-    public static string FileName(FieldInfo member) => member.Name + ".json";
-
-    public static object LoadFile(string path, Type type)
+    public static T Load<T>(string path)
     {
         string text;
         try
@@ -54,7 +24,7 @@ public static partial class GameConfigsLoader
         {
             throw new ContentLoadException($"{path}: cannot be read: {e.Message}");
         }
-        return Parse(text, type, path);
+        return Parse<T>(text, path);
     }
 
     /// <summary>Reads one record; <paramref name="fileName"/> only names the source in errors.</summary>
