@@ -21,7 +21,7 @@ public sealed class BulletTemplate : PoolObjectTemplate<Bullet>
     protected override Bullet BuildElement(SceneObject root, PoolContainer container)
     {
         var configs = container.Resolve<IConfigProviderService>();
-        var look = configs.Get<PlayerUnitConfig>()!.bullet;
+        var look = configs.Get<PlayerUnitConfig>().bullet;
         var scenes = root.Manager;
 
         root.AddComponent(new Rigidbody2D(container.Resolve<PhysicsWorld>()) { BodyType = PhysicsBodyType.Kinematic, GravityScale = 0f });

@@ -25,7 +25,7 @@ public sealed class CoinTemplate : PoolObjectTemplate<Coin>
 
     protected override Coin BuildElement(SceneObject root, PoolContainer container)
     {
-        var settings = container.Resolve<IConfigProviderService>().Get<PlayerUnitConfig>()!.coin;
+        var settings = container.Resolve<IConfigProviderService>().Get<PlayerUnitConfig>().coin;
         var scenes = root.Manager;
         float d = settings.radius * 2f;
 

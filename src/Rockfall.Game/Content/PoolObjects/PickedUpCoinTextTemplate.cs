@@ -18,7 +18,7 @@ public sealed class PickedUpCoinTextTemplate : PoolObjectTemplate<PickedUpCoinTe
 
     protected override PickedUpCoinText BuildElement(SceneObject root, PoolContainer container)
     {
-        var settings = container.Resolve<IConfigProviderService>().Get<PlayerUnitConfig>()!.coin;
+        var settings = container.Resolve<IConfigProviderService>().Get<PlayerUnitConfig>().coin;
         var label = root.AddComponent<TextRenderer>();
         label.Size = settings.textSize;
         label.OutlineColor = new Color(0.25f, 0.12f, 0.02f, 0.95f);

@@ -28,7 +28,7 @@ public sealed class StoneTemplate : PoolObjectTemplate<Stone>
 
     protected override Stone BuildElement(SceneObject root, PoolContainer container)
     {
-        var look = container.Resolve<IConfigProviderService>().Get<StoneGenerator.StoneGeneratorSettings>()!.stoneTemplate;
+        var look = container.Resolve<IConfigProviderService>().Get<StoneGenerator.StoneGeneratorSettings>().stoneTemplate;
         var physics = container.Resolve<PhysicsWorld>();
         var scenes = root.Manager;
 

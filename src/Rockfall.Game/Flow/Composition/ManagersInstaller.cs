@@ -53,7 +53,7 @@ public sealed class ManagersInstaller
             Frames = app.FrameProvider,
             Clock = app.Clock,
             Upgrades = app.Upgrades,
-        }, app.ConfigProvider.Get<PlayerUnitConfig>()!, engine.Physics);
+        }, app.ConfigProvider.Get<PlayerUnitConfig>(), engine.Physics);
 
         composition.Bind(new UpgradeViewProvider(app.Upgrades, app.UpgradeViewModel, app.ConfigProvider, app.GameStorage,
             app.Ads, app.Review, app.Analytics, () => app.Popups.Show<ConfirmUpgradePopupModel>(null)), p => p.Initialize());

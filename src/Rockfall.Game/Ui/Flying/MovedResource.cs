@@ -22,7 +22,7 @@ public sealed partial class MovedResource
     private readonly ICoroutineRunner _runner;
     private readonly IFrameClock _clock;
     private readonly Camera2D _camera;
-    private readonly ResourceViewConfig? _icons;
+    private readonly ResourceViewConfig _icons;
     private readonly Func<ISoundManager?> _sound;
     private Action? _onMoveComplete;
     private CoroutineHandle? _flight;
@@ -35,7 +35,7 @@ public sealed partial class MovedResource
         ICoroutineRunner runner,
         IFrameClock clock,
         Camera2D camera,
-        ResourceViewConfig? icons,
+        ResourceViewConfig icons,
         Func<ISoundManager?> sound)
     {
         _image = image;
@@ -63,7 +63,7 @@ public sealed partial class MovedResource
         Resource = resource;
         _onMoveComplete = onMoveComplete;
         // An image that brought its own look (an icon built from shapes) keeps it.
-        _image.TextureKey ??= _icons?.GetIcon(resource);
+        _image.TextureKey ??= _icons.GetIcon(resource);
         _image.AnchorMin = Vector2.Zero;
         _image.AnchorMax = Vector2.Zero;
         _image.Pivot = new Vector2(0.5f, 0.5f);
@@ -135,7 +135,7 @@ public sealed partial class MovedResource
         if (Landed)
             return;
         Landed = true;
-        if (playEffects && _icons != null)
+        if (playEffects)
         {
             var sound = _icons.GetCollectSound(Resource);
             if (sound != SoundType.None)

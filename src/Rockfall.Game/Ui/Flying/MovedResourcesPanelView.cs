@@ -22,7 +22,7 @@ public sealed class MovedResourcesPanelView : ViewBase
     private readonly ICoroutineRunner _runner;
     private readonly IFrameClock _clock;
     private readonly Camera2D _camera;
-    private readonly ResourceViewConfig? _icons;
+    private readonly ResourceViewConfig _icons;
     private readonly Func<ISoundManager?> _sound;
     private readonly List<MovedResource> _flying = new();
     private readonly Action<MovedResource> _onFinished;
@@ -38,7 +38,7 @@ public sealed class MovedResourcesPanelView : ViewBase
         ICoroutineRunner runner,
         IFrameClock clock,
         Camera2D camera,
-        ResourceViewConfig? icons,
+        ResourceViewConfig icons,
         Func<ISoundManager?> sound)
         : base(context, name)
     {

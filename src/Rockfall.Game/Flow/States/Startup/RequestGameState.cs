@@ -31,7 +31,7 @@ public sealed class RequestGameState : AbstractGameState, IState
         _ads = ads;
         _analytics = analytics;
         _storage = storage;
-        _config = configs.Get<GameConfig>() ?? new GameConfig();
+        _config = configs.Get<GameConfig>();
         _screens = screens;
     }
 
