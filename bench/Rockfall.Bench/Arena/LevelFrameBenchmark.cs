@@ -2,7 +2,6 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Rockfall.Arena.Player;
 using Rockfall.Arena.Stones;
-using Rockfall.Configs;
 using Rockfall.Engine.Hosting;
 using Rockfall.Engine.Preferences;
 using Rockfall.Engine.Reactive;

@@ -7,5 +7,5 @@ public sealed class ConfigProviderService : IConfigProviderService
 
     public ConfigProviderService(ISaveLoadConfigService loader) => _loader = loader;
 
-    public T? Get<T>() where T : class => _loader.Load<T>();
+    public T Get<T>() where T : class => _loader.Load<T>();
 }

@@ -5,8 +5,11 @@ public interface ISaveLoadConfigService
 {
     IReadOnlyList<object> Configs { get; }
 
-    /// <summary>The first record whose own type is exactly <typeparamref name="T"/>, or null.</summary>
-    T? Load<T>() where T : class;
+    /// <summary>
+    /// The first record whose own type is exactly <typeparamref name="T"/>. The set holds every member of the
+    /// configuration, so a type not in it is a packaging fault: it throws <see cref="InvalidOperationException"/>.
+    /// </summary>
+    T Load<T>() where T : class;
 
     /// <summary>Replaces the first record of the same exact type (if any) by appending this one.</summary>
     void Save(object record);

@@ -9,7 +9,7 @@ public sealed class SaveLoadConfigService : ISaveLoadConfigService
 
     public IReadOnlyList<object> Configs => _configs;
 
-    public T? Load<T>() where T : class
+    public T Load<T>() where T : class
     {
         foreach (var record in _configs)
         {
@@ -17,7 +17,7 @@ public sealed class SaveLoadConfigService : ISaveLoadConfigService
             if (record.GetType() == typeof(T))
                 return (T)record;
         }
-        return null;
+        throw new InvalidOperationException($"No configuration record of type {typeof(T).Name} is in the set");
     }
 
     public void Save(object record)

@@ -1,5 +1,4 @@
 using R3;
-using Rockfall.Configs;
 using Rockfall.Progression.Account;
 
 namespace Rockfall.Standins;
@@ -11,8 +10,8 @@ public sealed class AccountLevel : IAccountLevel, IDisposable
     private readonly ReactiveProperty<int> _exp = new(0);
     private readonly ReactiveProperty<int> _expAmount;
 
-    public AccountLevel(LevelExperienceSettings? settings) =>
-        _expAmount = new ReactiveProperty<int>(settings is { LevelExperienceAmount.Count: > 0 } ? settings.ExperienceAmountForLevel(1) : 0);
+    public AccountLevel(LevelExperienceSettings settings) =>
+        _expAmount = new ReactiveProperty<int>(settings.LevelExperienceAmount.Count > 0 ? settings.ExperienceAmountForLevel(1) : 0);
 
     public bool HasLevelUp { get; set; }
 

@@ -12,6 +12,7 @@ using Rockfall.Content.Scenery;
 using Rockfall.Content.Units;
 using Rockfall.Engine.Hosting;
 using Rockfall.Engine.Scenes;
+using Rockfall.Flow.Composition;
 using Rockfall.Flow.Hub;
 using Rockfall.Flow.Routines;
 using Rockfall.Progression.Rewards;

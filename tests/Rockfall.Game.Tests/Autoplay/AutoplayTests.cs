@@ -1,5 +1,4 @@
 using Rockfall.Autoplay;
-using Rockfall.Configs;
 using Rockfall.Engine.Hosting;
 using Rockfall.Engine.Logging;
 using Rockfall.Flow.Composition;

@@ -1,4 +1,10 @@
+using Rockfall.Arena.Generator;
+using Rockfall.Arena.Levels;
 using Rockfall.Configs;
+using Rockfall.Flow.Composition;
+using Rockfall.Progression.Account;
+using Rockfall.Progression.Offline;
+using Rockfall.Stats.Upgrades;
 
 namespace Rockfall.Tests.Configs;
 
@@ -17,9 +23,28 @@ public sealed class ConfigLookupTests
 
         Assert.Same(configs.config, provider.Get<GameConfig>());
         configs.config.interFirstLevel = 7;
-        Assert.Equal(7, provider.Get<GameConfig>()!.interFirstLevel);
-        Assert.Null(provider.Get<TunedGameConfig>());
-        Assert.Null(provider.Get<StoneConfig>());
+        Assert.Equal(7, provider.Get<GameConfig>().interFirstLevel);
+        // Remote configuration changes the record it found in the set; the next reader sees the change.
+        ((GameConfig)loader.Configs[0]).interLaunchFrequency = 1;
+        Assert.Equal(1, provider.Get<GameConfig>().interLaunchFrequency);
+    }
+
+    [Fact]
+    public void ARecordTypeNotInTheSetIsAPackagingFault()
+    {
+        var loader = new SaveLoadConfigService(new GameConfigs().ToList());
+        var provider = new ConfigProviderService(loader);
+
+        // A derived type does not answer for its base; a record held inside a member is not in the set.
+        AssertMissing(nameof(TunedGameConfig), () => provider.Get<TunedGameConfig>());
+        AssertMissing(nameof(StoneConfig), () => provider.Get<StoneConfig>());
+        AssertMissing(nameof(LevelsConfig), () => new SaveLoadConfigService(new List<object>()).Load<LevelsConfig>());
+    }
+
+    private static void AssertMissing(string type, Func<object> lookup)
+    {
+        var error = Assert.Throws<InvalidOperationException>(lookup);
+        Assert.Equal($"No configuration record of type {type} is in the set", error.Message);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Rockfall.Configs;
+using Rockfall.Flow.Composition;
 
 namespace Rockfall.Tests.Configs;
 

@@ -1,5 +1,9 @@
+using System.Reflection;
+using Rockfall.Arena.Camera;
 using Rockfall.Arena.Generator;
 using Rockfall.Configs;
+using Rockfall.Flow.Composition;
+using Rockfall.Flow.Continue;
 using Rockfall.Progression.Rewards;
 
 namespace Rockfall.Tests.Configs;
@@ -25,13 +29,25 @@ public sealed class GameConfigsLoaderTests : IDisposable
 
     private string FileOf(string member) => Path.Combine(_dir, member + ".json");
 
+    // The set's members in declaration order: each is read from the file named after it.
+    private static readonly FieldInfo[] Members = typeof(GameConfigs)
+        .GetFields(BindingFlags.Public | BindingFlags.Instance).OrderBy(f => f.MetadataToken).ToArray();
+
+    public static TheoryData<string> MemberNames()
+    {
+        var names = new TheoryData<string>();
+        foreach (var member in Members)
+            names.Add(member.Name);
+        return names;
+    }
+
     [Fact]
     public void ShippedContentLoadsEveryMemberInOrder()
     {
         var configs = GameConfigsLoader.Load(GameConfigsLoader.DefaultDirectory);
 
         var set = configs.ToList();
-        Assert.Equal(GameConfigsLoader.Members.Select(m => m.FieldType), set.Select(r => r.GetType()));
+        Assert.Equal(Members.Select(m => m.FieldType), set.Select(r => r.GetType()));
         Assert.Equal(2, configs.config.interFirstLevel);
         Assert.NotEmpty(configs.LevelsSettings.BaseLevels);
         Assert.NotEmpty(configs.StoneGeneratorSettings.stones);
@@ -45,22 +61,23 @@ public sealed class GameConfigsLoaderTests : IDisposable
     public void EverySerializedRecordReadsBackTheSame()
     {
         var configs = GameConfigsLoader.Load(_dir);
-        foreach (var member in GameConfigsLoader.Members)
+        foreach (var record in configs.ToList())
         {
-            string text = GameConfigsLoader.Serialize(member.GetValue(configs)!);
-            var again = GameConfigsLoader.Parse(text, member.FieldType, member.Name);
-            Assert.Equal(text, GameConfigsLoader.Serialize(again));
+            string text = ConfigFile.Serialize(record);
+            var again = ConfigFile.Parse(text, record.GetType(), record.GetType().Name);
+            Assert.Equal(text, ConfigFile.Serialize(again));
         }
     }
 
-    [Fact]
-    public void MissingFileIsNamed()
+    [Theory]
+    [MemberData(nameof(MemberNames))]
+    public void MissingFileIsNamed(string member)
     {
-        File.Delete(FileOf("LevelsSettings"));
+        File.Delete(FileOf(member));
 
         var error = Assert.Throws<ContentLoadException>(() => GameConfigsLoader.Load(_dir));
 
-        Assert.Equal(FileOf("LevelsSettings") + ": file not found", error.Message);
+        Assert.Equal(FileOf(member) + ": file not found", error.Message);
     }
 
     public static TheoryData<string, string, string> Broken => new()
@@ -96,7 +113,7 @@ public sealed class GameConfigsLoaderTests : IDisposable
         string json = File.ReadAllText(FileOf("StoneGeneratorSettings"))
             .Replace("\"minMass\": 41,", "", StringComparison.Ordinal);
         var error = Assert.Throws<ContentLoadException>(() =>
-            GameConfigsLoader.Parse<StoneGenerator.StoneGeneratorSettings>(json, "StoneGeneratorSettings.json"));
+            ConfigFile.Parse<StoneGenerator.StoneGeneratorSettings>(json, "StoneGeneratorSettings.json"));
 
         Assert.StartsWith("StoneGeneratorSettings.json: line ", error.Message);
         Assert.EndsWith(": missing field 'stones[0].minMass'", error.Message);
@@ -106,7 +123,7 @@ public sealed class GameConfigsLoaderTests : IDisposable
     public void NullWhereAnObjectBelongsIsRefused()
     {
         var error = Assert.Throws<ContentLoadException>(() =>
-            GameConfigsLoader.Parse<ContinueGameSettings>(
+            ConfigFile.Parse<ContinueGameSettings>(
                 "{ \"MaxContinueInGame\": 1, \"ContinueCost\": 10, \"TimeForContinue\": 5, \"CancelButtonDelay\": 2, \"ContinueSkills\": null }",
                 "ContinueSettings.json"));
 

@@ -1,4 +1,3 @@
-using Rockfall.Configs;
 using Rockfall.Engine.Hosting;
 using Rockfall.Flow.Composition;
 using Rockfall.Flow.Hub;

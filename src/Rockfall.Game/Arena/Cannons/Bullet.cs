@@ -35,8 +35,8 @@ public sealed class Bullet : AbstractProjectile
 
     public override void OnRetrieved()
     {
-        _configs.Get<BulletBottomStyles>()?.Init(_bulletBottomSprite, _storage.Get(ResourcesList.powerUpgrade));
-        _configs.Get<BulletStyles>()?.Init(_bulletBodySprite, _background.CurrentBackground.type);
+        _configs.Get<BulletBottomStyles>().Init(_bulletBottomSprite, _storage.Get(ResourcesList.powerUpgrade));
+        _configs.Get<BulletStyles>().Init(_bulletBodySprite, _background.CurrentBackground.type);
         _body.Velocity = Up(Transform.Rotation) * moveSpeed;
     }
 

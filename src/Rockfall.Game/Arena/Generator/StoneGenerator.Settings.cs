@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Rockfall.Arena.Stones;
 using Rockfall.Configs;
 
 namespace Rockfall.Arena.Generator;

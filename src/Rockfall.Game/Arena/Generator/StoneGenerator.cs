@@ -40,8 +40,7 @@ public partial class StoneGenerator : IDisposable
         _pool = pool;
         _levelManager = levelManager;
         _storage = storage;
-        _settings = configs.Get<StoneGeneratorSettings>()
-                    ?? throw new InvalidOperationException("The configuration has no StoneGeneratorSettings.");
+        _settings = configs.Get<StoneGeneratorSettings>();
         _random = random;
         _time = time;
     }

@@ -1,4 +1,3 @@
-using Rockfall.Configs;
 
 namespace Rockfall.Arena.Levels;
 

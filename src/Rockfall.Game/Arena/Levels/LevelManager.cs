@@ -27,7 +27,7 @@ public sealed class LevelManager : ILevelManager, IDisposable
     }
 
     /// <summary>The level for the stored level number; read afresh each time.</summary>
-    public Level Current => ChooseLevel(_configs.Get<LevelsConfig>()!, _storage.Get(ResourcesList.currentLevel));
+    public Level Current => ChooseLevel(_configs.Get<LevelsConfig>(), _storage.Get(ResourcesList.currentLevel));
 
     public LevelData LevelData => _levelData ?? throw new InvalidOperationException("The level manager has not been initialized.");
 

@@ -1,4 +1,5 @@
 using Rockfall.Arena.Cannons;
+using Rockfall.Arena.Player;
 using Rockfall.Arena.Pool;
 using Rockfall.Configs;
 using Rockfall.Engine.Physics;
@@ -20,7 +21,7 @@ public sealed class BulletTemplate(PoolObjectServices services) : PoolObjectTemp
     protected override Bullet BuildElement(SceneObject root, PoolsManager pool)
     {
         var configs = services.Configs;
-        var look = configs.Get<PlayerUnitConfig>()!.bullet;
+        var look = configs.Get<PlayerUnitConfig>().bullet;
         var scenes = root.Manager;
 
         root.AddComponent(new Rigidbody2D(services.Physics) { BodyType = PhysicsBodyType.Kinematic, GravityScale = 0f });

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rockfall.Arena.Coins;
+using Rockfall.Arena.Player;
 using Rockfall.Arena.Pool;
 using Rockfall.Configs;
 using Rockfall.Engine.Hosting;
@@ -24,7 +25,7 @@ public sealed class CoinTemplate(PoolObjectServices services) : PoolObjectTempla
 
     protected override Coin BuildElement(SceneObject root, PoolsManager pool)
     {
-        var settings = services.Configs.Get<PlayerUnitConfig>()!.coin;
+        var settings = services.Configs.Get<PlayerUnitConfig>().coin;
         var scenes = root.Manager;
         float d = settings.radius * 2f;
 

@@ -1,4 +1,5 @@
 using Rockfall.Arena.Coins;
+using Rockfall.Arena.Player;
 using Rockfall.Arena.Pool;
 using Rockfall.Configs;
 using Rockfall.Engine.Hosting;
@@ -17,7 +18,7 @@ public sealed class PickedUpCoinTextTemplate(PoolObjectServices services) : Pool
 
     protected override PickedUpCoinText BuildElement(SceneObject root, PoolsManager pool)
     {
-        var settings = services.Configs.Get<PlayerUnitConfig>()!.coin;
+        var settings = services.Configs.Get<PlayerUnitConfig>().coin;
         var label = root.AddComponent<TextRenderer>();
         label.Size = settings.textSize;
         label.OutlineColor = new Color(0.25f, 0.12f, 0.02f, 0.95f);

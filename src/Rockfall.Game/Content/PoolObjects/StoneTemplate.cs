@@ -30,7 +30,7 @@ public sealed class StoneTemplate(PoolObjectServices services) : PoolObjectTempl
 
     protected override Stone BuildElement(SceneObject root, PoolsManager pool)
     {
-        var look = services.Configs.Get<StoneGenerator.StoneGeneratorSettings>()!.stoneTemplate;
+        var look = services.Configs.Get<StoneGenerator.StoneGeneratorSettings>().stoneTemplate;
         var physics = services.Physics;
         var scenes = root.Manager;
 

@@ -15,7 +15,7 @@ public static class MainCameraTemplate
     /// <summary>Reads content/config/MainCamera.json; a fault stops start-up like any other content fault.</summary>
     public static CameraConfig Load(string configDirectory)
     {
-        return (CameraConfig)GameConfigsLoader.LoadFile(System.IO.Path.Combine(configDirectory, CameraConfig.FileName), typeof(CameraConfig));
+        return ConfigFile.Load<CameraConfig>(System.IO.Path.Combine(configDirectory, CameraConfig.FileName));
     }
 
     /// <summary>Builds the camera in the active scene; it starts where the game state puts it.</summary>

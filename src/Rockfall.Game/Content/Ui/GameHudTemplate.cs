@@ -1,5 +1,4 @@
 using System.Numerics;
-using Rockfall.Configs;
 using Rockfall.Engine.Rendering;
 using Rockfall.Engine.Ui;
 using Rockfall.Flow.Sound;
@@ -89,7 +88,7 @@ public static class GameHudTemplate
     private static ResourceView WalletCounter(UiServices ui, ResourceId id)
     {
         var icons = ui.Configs.Get<ResourceViewConfig>();
-        var icon = UiKit.Place(UiKit.Icon(icons?.GetIcon(id), 96f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(4f, 0f), new Vector2(96f));
+        var icon = UiKit.Place(UiKit.Icon(icons.GetIcon(id), 96f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(4f, 0f), new Vector2(96f));
         var label = UiKit.Place(UiKit.Label("Value", "0", 58f, align: UiHorizontalAlignment.Left), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(116f, 0f), new Vector2(170f, 80f));
         var view = new ResourceView(ui.View, "Counter " + id, label, icon, id, ui.Models.GetView<ResourcesRectModel>())
         {
@@ -145,7 +144,7 @@ public static class GameHudTemplate
         var coins = UiKit.Place(new CollectedCoinsView(ctx, "CollectedCoins", new[] { coinsLabel }, Array.Empty<UiLayoutGroup>()), TopLeft, TopLeft, new Vector2(40f, 190f), new Vector2(300f, 96f));
         coins.Add(UiKit.Fill(new UiImage("Pill") { TextureKey = TextureKeys.Rounded, SliceBorder = 48f, Color = UiKit.TrackColor }));
         var icons = ui.Configs.Get<ResourceViewConfig>();
-        coins.Add(UiKit.Place(UiKit.Icon(icons?.GetIcon(ResourcesList.coinsCount), 84f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(84f)));
+        coins.Add(UiKit.Place(UiKit.Icon(icons.GetIcon(ResourcesList.coinsCount), 84f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(84f)));
         coins.Add(UiKit.Place(coinsLabel, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(104f, 0f), new Vector2(180f, 76f)));
         view.Add(coins);
         coins.Inject(ui.Models.GetView<CollectedCoinsViewModel>());
@@ -266,7 +265,7 @@ public static class GameHudTemplate
         var coinsLabel = UiKit.Label("Coins", "0", 84f, UiKit.Gold, UiHorizontalAlignment.Left);
         var coins = UiKit.Place(new CollectedCoinsView(ctx, "CollectedCoins", new[] { coinsLabel }, Array.Empty<UiLayoutGroup>()), TopCentre, TopCentre, new Vector2(0f, 100f), new Vector2(420f, 110f));
         spawnPoint = UiKit.Place(new ViewBase(ctx, "ResourceSpawnPoint"), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(104f));
-        spawnPoint.Add(UiKit.Fill(UiKit.Icon(icons?.GetIcon(ResourcesList.coinsCount), 104f)));
+        spawnPoint.Add(UiKit.Fill(UiKit.Icon(icons.GetIcon(ResourcesList.coinsCount), 104f)));
         coins.Add(spawnPoint);
         coins.Add(UiKit.Place(coinsLabel, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(130f, 0f), new Vector2(290f, 100f)));
         panel.Add(coins);
@@ -284,7 +283,7 @@ public static class GameHudTemplate
             ui.Configs.Get<ResourceViewConfig>(), () => sound);
         // The configured keys name icons, not textures: draw each as the counters draw theirs.
         var icons = ui.Configs.Get<ResourceViewConfig>();
-        panel.ImageFactory = id => UiKit.Icon(icons?.GetIcon(id), 96f);
+        panel.ImageFactory = id => UiKit.Icon(icons.GetIcon(id), 96f);
         hud.Add(UiKit.Fill(panel));
     }
 

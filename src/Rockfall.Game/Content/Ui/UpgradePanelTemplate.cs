@@ -1,10 +1,10 @@
 using System.Numerics;
-using Rockfall.Configs;
 using Rockfall.Engine.Rendering;
 using Rockfall.Engine.Ui;
 using Rockfall.Progression.Wallet;
 using Rockfall.Ui;
 using Rockfall.Ui.Binding;
+using Rockfall.Ui.Flying;
 using Rockfall.Ui.Upgrades;
 
 namespace Rockfall.Content.Ui;
@@ -47,7 +47,7 @@ public static class UpgradePanelTemplate
 
         var tabs = new UpgradeButtonTabView[Tabs.Length];
         for (int i = 0; i < Tabs.Length; i++)
-            tabs[i] = Tab(ctx, Tabs[i].Id, texts?.GetName(Tabs[i].Id) ?? Tabs[i].Title, Tabs[i].Color, i);
+            tabs[i] = Tab(ctx, Tabs[i].Id, texts.GetName(Tabs[i].Id) ?? Tabs[i].Title, Tabs[i].Color, i);
         var tabsPanel = UiKit.Place(new UpgradeButtonsPanelView(ctx, "UpgradeTabs", tabs[0], tabs[1], tabs[2], tabs[3]),
             TopLeft, TopLeft, Vector2.Zero, new Vector2(Width, TabY + TabHeight + 12f));
         foreach (var tab in tabs)
@@ -111,7 +111,7 @@ public static class UpgradePanelTemplate
         var coinsPanel = UiKit.Fill(new UiElement("CoinsUpgrade"));
         coinsPanel.Add(UiKit.Place(UiKit.Label("Caption", "UPGRADE", 40f), TopCentre, TopCentre, new Vector2(0f, 12f), new Vector2(300f, 50f)));
         var icons = ui.Configs.Get<ResourceViewConfig>();
-        coinsPanel.Add(UiKit.Place(UiKit.Icon(icons?.GetIcon(ResourcesList.coinsCount), 60f), Centre, Centre, new Vector2(-66f, 24f), new Vector2(60f)));
+        coinsPanel.Add(UiKit.Place(UiKit.Icon(icons.GetIcon(ResourcesList.coinsCount), 60f), Centre, Centre, new Vector2(-66f, 24f), new Vector2(60f)));
         var cost = coinsPanel.Add(UiKit.Place(UiKit.Label("Cost", "1", 56f, UiKit.Gold, UiHorizontalAlignment.Left), Centre, Centre, new Vector2(62f, 24f), new Vector2(160f, 64f)));
         var adsPanel = UiKit.Fill(new UiElement(AdsOfferName));
         adsPanel.Add(UiKit.Fill(UiKit.Label("Caption", "FREE\nwatch a video", 40f), 16f));

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Rockfall.Arena.Cannons;
 using Rockfall.Arena.Player;
-using Rockfall.Configs;
 using Rockfall.Content.PoolObjects;
 using Rockfall.Engine.Physics;
 using Rockfall.Engine.Rendering;

@@ -1,3 +1,4 @@
+using Rockfall.Arena.Camera;
 using Rockfall.Arena.Pool;
 using Rockfall.Configs;
 using Rockfall.Content.SceneManagers;

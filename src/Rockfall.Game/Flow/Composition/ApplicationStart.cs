@@ -23,8 +23,7 @@ public static class ApplicationStart
         IPreferencesStore? store = null)
     {
         var configs = GameConfigsLoader.Load(configDirectory);
-        var installer = (ServicesInstaller)GameConfigsLoader.LoadFile(
-            Path.Combine(configDirectory, ServicesInstaller.FileName), typeof(ServicesInstaller));
+        var installer = ConfigFile.Load<ServicesInstaller>(Path.Combine(configDirectory, ServicesInstaller.FileName));
         adjust?.Invoke(installer);
         // Read with the rest so a packaging fault stops start-up, not the first level's load.
         var camera = MainCameraTemplate.Load(configDirectory);

@@ -1,3 +1,4 @@
+using Rockfall.Arena.Camera;
 using Rockfall.Arena.Player;
 using Rockfall.Arena.Pool;
 using Rockfall.Configs;
@@ -9,6 +10,7 @@ using Rockfall.Engine.Preferences;
 using Rockfall.Flow.Scenes;
 using Rockfall.Flow.States;
 using Rockfall.Flow.States.Startup;
+using Rockfall.Progression.Account;
 using Rockfall.Progression.Session;
 using Rockfall.Progression.Wallet;
 using Rockfall.Standins;
@@ -77,7 +79,7 @@ public sealed class BootstrapInstaller
 
         var popups = PopupLayerTemplate.Create(engine.Ui);
         ConfirmUpgradePopupTemplate.Register(popups, view);
-        var accountLevel = scope.Bind(new AccountLevel(configs.Get<LevelExperienceSettings>()!));
+        var accountLevel = scope.Bind(new AccountLevel(configs.Get<LevelExperienceSettings>()));
         var upgrades = new UpgradePlayerService(storage, configs, platform.Sound, save);
         var missions = scope.Bind(new MissionsService());
 

@@ -56,7 +56,7 @@ public sealed class ManagersInstaller
             Frames = engine.FrameProvider,
             Clock = platform.Clock,
             Upgrades = app.Progression.Upgrades,
-        }, app.Configs.Get<PlayerUnitConfig>()!, engine.Physics);
+        }, app.Configs.Get<PlayerUnitConfig>(), engine.Physics);
 
         var popups = ui.Popups;
         composition.Bind(new UpgradeViewProvider(app.Progression.Upgrades, ui.UpgradeViewModel, app.Configs, storage,

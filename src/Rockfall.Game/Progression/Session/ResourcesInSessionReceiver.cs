@@ -77,7 +77,7 @@ public sealed class ResourcesInSessionReceiver : IResourcesInSessionReceiver, ID
 
     private IEnumerator Carry(Vector3 from)
     {
-        var config = _configs.Get<ResourcesReceiverConfig>() ?? new ResourcesReceiverConfig();
+        var config = _configs.Get<ResourcesReceiverConfig>();
         foreach (var entry in config.ResourcesReceiveSequence)
         {
             var id = entry.Id;

@@ -1,4 +1,3 @@
-using Rockfall.Configs;
 using Rockfall.Progression.Wallet;
 
 namespace Rockfall.Stats.Upgrades;
@@ -9,6 +8,6 @@ public static class UpgradeAdsRule
     public static bool IsForAds(int? frequency, int level) =>
         frequency is int f && f > 0 && level % f == 0;
 
-    public static bool IsForAds(UpgradableResourceAdsConfig? config, ResourceId id, int level) =>
-        config != null && IsForAds(config.GetAdsFrequency(id), level);
+    public static bool IsForAds(UpgradableResourceAdsConfig config, ResourceId id, int level) =>
+        IsForAds(config.GetAdsFrequency(id), level);
 }

@@ -29,7 +29,7 @@ public sealed class UpgradePlayerService : IUpgradeService
     public int GetCost(ResourceId id)
     {
         // Read on every call: the remote configuration changes the record in place.
-        var config = _configs.Get<GameConfig>() ?? Defaults;
+        var config = _configs.Get<GameConfig>();
         return UpgradePriceCurve.Price(GetLevel(id), config.progressionFunctionParameter, config.progressionSpeedParameter);
     }
 
@@ -40,6 +40,4 @@ public sealed class UpgradePlayerService : IUpgradeService
         _sound.PlaySound(SoundType.Upgrade);
         resourceUpgraded?.Invoke(id);
     }
-
-    private static readonly GameConfig Defaults = new();
 }

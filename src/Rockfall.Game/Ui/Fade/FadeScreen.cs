@@ -47,7 +47,7 @@ public sealed class FadeScreen : View, IFadeScreen
     public float fadeAcceleration { get; set; } = 0.8f;
 
     /// <summary>Seconds of one fade.</summary>
-    public float Duration => (_remoteData.Get<UiSettings>()?.fadeScreenDuration ?? 1.5f) * fadeAcceleration * 0.5f;
+    public float Duration => _remoteData.Get<UiSettings>().fadeScreenDuration * fadeAcceleration * 0.5f;
 
     protected override void OnStartShowing()
     {

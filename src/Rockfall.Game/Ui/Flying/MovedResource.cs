@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Rockfall.Configs;
 using Rockfall.Engine.Hosting;
 using Rockfall.Engine.Rendering;
 using Rockfall.Engine.Routines;
@@ -24,7 +23,7 @@ public sealed partial class MovedResource
     private readonly ICoroutineRunner _runner;
     private readonly IFrameClock _clock;
     private readonly Camera2D _camera;
-    private readonly ResourceViewConfig? _icons;
+    private readonly ResourceViewConfig _icons;
     private readonly Func<ISoundManager?> _sound;
     private Action? _onMoveComplete;
     private RoutineHandle _flight;
@@ -37,7 +36,7 @@ public sealed partial class MovedResource
         ICoroutineRunner runner,
         IFrameClock clock,
         Camera2D camera,
-        ResourceViewConfig? icons,
+        ResourceViewConfig icons,
         Func<ISoundManager?> sound)
     {
         _image = image;
@@ -65,7 +64,7 @@ public sealed partial class MovedResource
         Resource = resource;
         _onMoveComplete = onMoveComplete;
         // An image that brought its own look (an icon built from shapes) keeps it.
-        _image.TextureKey ??= _icons?.GetIcon(resource);
+        _image.TextureKey ??= _icons.GetIcon(resource);
         _image.AnchorMin = Vector2.Zero;
         _image.AnchorMax = Vector2.Zero;
         _image.Pivot = new Vector2(0.5f, 0.5f);
@@ -119,7 +118,7 @@ public sealed partial class MovedResource
         if (Landed)
             return;
         Landed = true;
-        if (playEffects && _icons != null)
+        if (playEffects)
         {
             var sound = _icons.GetCollectSound(Resource);
             if (sound != SoundType.None)

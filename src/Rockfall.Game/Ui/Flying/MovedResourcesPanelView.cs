@@ -1,5 +1,4 @@
 using System.Numerics;
-using Rockfall.Configs;
 using Rockfall.Engine.Hosting;
 using Rockfall.Engine.Rendering;
 using Rockfall.Engine.Routines;
@@ -24,7 +23,7 @@ public sealed class MovedResourcesPanelView : ViewBase
     private readonly ICoroutineRunner _runner;
     private readonly IFrameClock _clock;
     private readonly Camera2D _camera;
-    private readonly ResourceViewConfig? _icons;
+    private readonly ResourceViewConfig _icons;
     private readonly Func<ISoundManager?> _sound;
     private readonly List<MovedResource> _flying = new();
     private readonly Action<MovedResource> _onFinished;
@@ -40,7 +39,7 @@ public sealed class MovedResourcesPanelView : ViewBase
         ICoroutineRunner runner,
         IFrameClock clock,
         Camera2D camera,
-        ResourceViewConfig? icons,
+        ResourceViewConfig icons,
         Func<ISoundManager?> sound)
         : base(context, name)
     {

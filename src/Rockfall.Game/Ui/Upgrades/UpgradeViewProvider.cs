@@ -67,7 +67,7 @@ public sealed class UpgradeViewProvider : IDisposable
 
         _viewModel.AdsLoaded.Value = _ads.IsRewardedReady();
 
-        var conditions = _configs.Get<UpgradeButtonsPanelView.ConditionsToShow>() ?? new UpgradeButtonsPanelView.ConditionsToShow();
+        var conditions = _configs.Get<UpgradeButtonsPanelView.ConditionsToShow>();
         _viewModel.IsActivePower.Value = UpgradeButtonsPanelView.ConditionsToShow.Hold(conditions.PowerConditions, _storage);
         _viewModel.IsActiveSpeed.Value = UpgradeButtonsPanelView.ConditionsToShow.Hold(conditions.SpeedConditions, _storage);
         _viewModel.IsActiveCoins.Value = UpgradeButtonsPanelView.ConditionsToShow.Hold(conditions.CoinsConditions, _storage);
@@ -125,9 +125,9 @@ public sealed class UpgradeViewProvider : IDisposable
             return;
         var texts = _configs.Get<UpgradableResourceViewConfig>();
         int level = _upgrades.GetLevel(id);
-        _viewModel.ResourceName.Value = texts?.GetName(id) ?? "";
-        _viewModel.ResourceLevel.Value = Format(texts?.GetLevelFormat(id), level);
-        _viewModel.UpgradeMessage.Value = Format(texts?.GetUpgradeMessage(id), level);
+        _viewModel.ResourceName.Value = texts.GetName(id) ?? "";
+        _viewModel.ResourceLevel.Value = Format(texts.GetLevelFormat(id), level);
+        _viewModel.UpgradeMessage.Value = Format(texts.GetUpgradeMessage(id), level);
         RefreshButton();
     }
 
@@ -196,7 +196,7 @@ public sealed class UpgradeViewProvider : IDisposable
     {
         if (id != ResourcesList.powerUpgrade)
             return;
-        int every = (_configs.Get<GameConfig>() ?? new GameConfig()).rateScreenAfterPowerUpgrade;
+        int every = _configs.Get<GameConfig>().rateScreenAfterPowerUpgrade;
         if (every > 0 && _upgrades.GetLevel(id) % every == 0)
             _review.Request(null);
     }

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Rockfall.Arena.Camera;
-using Rockfall.Configs;
 using Rockfall.Content.SceneManagers;
 using Rockfall.Engine.Curves;
+using Rockfall.Flow.Composition;
 using Rockfall.Flow.Hub;
 
 namespace Rockfall.Tests.Arena.Camera;

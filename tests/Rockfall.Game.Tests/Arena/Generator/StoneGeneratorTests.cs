@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rockfall.Arena.Generator;
+using Rockfall.Arena.Levels;
 using Rockfall.Arena.Stones;
-using Rockfall.Configs;
 using Rockfall.Engine.Curves;
 using Rockfall.Engine.Physics;
 using Rockfall.Flow.Hub;

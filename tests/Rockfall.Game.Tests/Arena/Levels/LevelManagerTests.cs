@@ -1,6 +1,7 @@
 using Rockfall.Arena.Levels;
 using Rockfall.Configs;
 using Rockfall.Engine.Curves;
+using Rockfall.Flow.Composition;
 using Rockfall.Flow.Hub;
 using Rockfall.Progression.Wallet;
 using Rockfall.Tests.Fakes;

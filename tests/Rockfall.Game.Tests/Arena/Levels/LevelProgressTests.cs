@@ -1,5 +1,6 @@
 using System.Numerics;
-using Rockfall.Configs;
+using Rockfall.Arena.Generator;
+using Rockfall.Arena.Levels;
 using Rockfall.Engine.Curves;
 using Rockfall.Flow.Hub;
 

@@ -1,7 +1,7 @@
-using Rockfall.Configs;
 using Rockfall.Engine.Logging;
 using Rockfall.Flow.States.Startup;
 using Rockfall.Progression.Wallet;
+using Rockfall.Stats.Upgrades;
 using Rockfall.Storage;
 
 namespace Rockfall.Tests.Flow.States;
@@ -14,7 +14,7 @@ public sealed class RequestGameStateTests : IDisposable
     public RequestGameStateTests()
     {
         _flow.ToReady();
-        var config = _flow.App.Configs.Get<GameConfig>()!;
+        var config = _flow.App.Configs.Get<GameConfig>();
         config.interFirstLevel = 2;
         config.interLaunchFrequency = 3;
         _flow.Ads.Ready = true;
@@ -28,7 +28,7 @@ public sealed class RequestGameStateTests : IDisposable
         storage.Set(ResourcesList.currentLevel, level);
         storage.Set(ResourcesList.playGamesInSession, launches);
         storage.LevelState = state;
-        _flow.App.Configs.Get<GameConfig>()!.interLaunchFrequency = frequency;
+        _flow.App.Configs.Get<GameConfig>().interLaunchFrequency = frequency;
     }
 
     [Theory]

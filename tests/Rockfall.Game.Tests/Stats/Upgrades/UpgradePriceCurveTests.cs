@@ -1,4 +1,3 @@
-using Rockfall.Configs;
 using Rockfall.Stats.Upgrades;
 
 namespace Rockfall.Tests.Stats.Upgrades;

@@ -1,4 +1,3 @@
-using Rockfall.Configs;
 using Rockfall.Progression.Wallet;
 using Rockfall.Stats;
 using Rockfall.Stats.Upgrades;
@@ -30,7 +29,7 @@ public sealed class UpgradeRulesTests
         Assert.True(UpgradeAdsRule.IsForAds(config, ResourcesList.powerUpgrade, 5));
         Assert.False(UpgradeAdsRule.IsForAds(config, ResourcesList.powerUpgrade, 4));
         Assert.False(UpgradeAdsRule.IsForAds(config, ResourcesList.speedUpgrade, 5));
-        Assert.False(UpgradeAdsRule.IsForAds(null, ResourcesList.powerUpgrade, 5));
+        Assert.False(UpgradeAdsRule.IsForAds(new UpgradableResourceAdsConfig(), ResourcesList.powerUpgrade, 5));
     }
 
     [Theory]

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Rockfall.Configs;
 using Rockfall.Engine.Hosting;
 using Rockfall.Engine.Ui;
 using Rockfall.Flow.Routines;

@@ -25,7 +25,7 @@ public sealed class LaunchLevelState : AbstractGameState, IState
         _storage.Receive(ResourcesList.totalGames, 1);
         _storage.Receive(ResourcesList.playGamesInSession, 1);
         var rewards = _configs.Load<BasicLevelRewardsConfig>();
-        if (rewards != null && rewards.Rewards.Count > 0)
+        if (rewards.Rewards.Count > 0)
         {
             foreach (var reward in rewards.RewardsForLevel(_storage.Get(ResourcesList.currentLevel)))
                 _session.ResourceOperations.Receive(reward.resource.Id, reward.value);

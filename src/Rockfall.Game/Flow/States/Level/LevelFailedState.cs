@@ -49,12 +49,8 @@ public sealed class LevelFailedState : AbstractGameState, IState
         Log.Info("Enter game failed state");
         _storage.LevelState = LevelState.Failed;
         _model = _screens.Get<LevelFailedScreenModel>();
-        var receiver = _configs.Get<ResourcesReceiverConfig>();
-        if (receiver != null)
-        {
-            foreach (var losable in receiver.LosableResources)
-                _session.ResourceOperations.Remove(losable.Id);
-        }
+        foreach (var losable in _configs.Get<ResourcesReceiverConfig>().LosableResources)
+            _session.ResourceOperations.Remove(losable.Id);
         if (!_session.HasResources)
         {
             stateMachine.Enter<CheckMissionsState>();

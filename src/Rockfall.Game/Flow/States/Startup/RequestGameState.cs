@@ -3,6 +3,7 @@ using Rockfall.Engine.Logging;
 using Rockfall.Flow.Scenes;
 using Rockfall.Progression.Wallet;
 using Rockfall.Services;
+using Rockfall.Stats.Upgrades;
 using Rockfall.Storage;
 using Rockfall.Ui.Screens;
 
@@ -30,7 +31,7 @@ public sealed class RequestGameState : AbstractGameState, IState
         _ads = ads;
         _analytics = analytics;
         _storage = storage;
-        _config = configs.Get<GameConfig>() ?? new GameConfig();
+        _config = configs.Get<GameConfig>();
         _screens = screens;
     }
 

@@ -1,0 +1,26 @@
+using Rockfall.Configs;
+using Rockfall.Engine.Curves;
+using Rockfall.Progression.Rewards;
+
+namespace Rockfall.Arena.Levels;
+
+/// <summary>One level: spawn period, mass goal, three curves over progress, background and skill drops.</summary>
+public class Level : IValidatedConfig
+{
+    public float SpawnAttemptDelay = 5f;
+    public int massGoal = 50;
+    public AnimationCurve maxStonesMassCurve = new();
+    public AnimationCurve maxStonesCountCurve = new();
+    public AnimationCurve stonesHealthCurve = new();
+    public Background back = new();
+    public LevelSkillsGenerateSettings skillsGenerateSettings = new();
+
+    public void Validate(ConfigCheck check)
+    {
+        check.Positive(SpawnAttemptDelay, nameof(SpawnAttemptDelay));
+        check.AtLeast(massGoal, 1, nameof(massGoal));
+        check.That(maxStonesMassCurve.Length > 0, nameof(maxStonesMassCurve), "has no keys");
+        check.That(maxStonesCountCurve.Length > 0, nameof(maxStonesCountCurve), "has no keys");
+        check.That(stonesHealthCurve.Length > 0, nameof(stonesHealthCurve), "has no keys");
+    }
+}

@@ -1,0 +1,39 @@
+using System.Numerics;
+using Rockfall.Arena.Cannons;
+using Rockfall.Arena.Coins;
+using Rockfall.Configs;
+using Rockfall.Engine.Curves;
+
+namespace Rockfall.Arena.Player;
+
+/// <summary>The unit's template and its tuning: movement, fire rate, cannons, and what it shoots and collects.</summary>
+public class PlayerUnitConfig : IValidatedConfig
+{
+    public string template = "Units/Player";
+    public PlayerMovementModule.Settings MoveSettings = new();
+
+    /// <summary>The shortest interval between two volleys, seconds; its inverse is the base fire rate.</summary>
+    public float shootDelay = 0.04f;
+
+    /// <summary>Where the cart stands: on the floor, at the arena's centre.</summary>
+    public Vector2 position = new(0f, -5.85f);
+
+    public CannonConfig MainCannon = new();
+    public CannonConfig[] SideCannons = Array.Empty<CannonConfig>();
+
+    /// <summary>Shoot speed to the number of shots one volley waits for.</summary>
+    public AnimationCurve bulletsDelayConfig = AnimationCurve.Constant(1f);
+
+    public BulletTemplateConfig bullet = new();
+    public CoinTemplateConfig coin = new();
+
+    public void Validate(ConfigCheck check)
+    {
+        check.Positive(shootDelay, nameof(shootDelay));
+        check.AtLeast(MainCannon.MaxBulletsInLine, 1, nameof(MainCannon) + ".MaxBulletsInLine");
+        for (int i = 0; i < SideCannons.Length; i++)
+            check.AtLeast(SideCannons[i].MaxBulletsInLine, 1, ConfigCheck.Index(nameof(SideCannons), i) + ".MaxBulletsInLine");
+        check.Positive(bullet.moveSpeed, "bullet.moveSpeed");
+        coin.Validate(check, nameof(coin));
+    }
+}

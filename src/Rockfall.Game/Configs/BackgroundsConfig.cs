@@ -1,9 +1,0 @@
-using Rockfall.Progression.Rewards;
-
-namespace Rockfall.Configs;
-
-/// <summary>The backgrounds in configured order; at least one.</summary>
-public class BackgroundsConfig
-{
-    public Background[] Backgrounds = Array.Empty<Background>();
-}

@@ -1,9 +1,0 @@
-using Rockfall.Progression.Missions;
-
-namespace Rockfall.Configs;
-
-/// <summary>The missions, in the order they are checked.</summary>
-public class MissionsConfig
-{
-    public Mission[] Missions = Array.Empty<Mission>();
-}

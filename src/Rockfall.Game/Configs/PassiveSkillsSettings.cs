@@ -1,7 +1,0 @@
-namespace Rockfall.Configs;
-
-/// <summary>How often the skills manager ticks its skills.</summary>
-public class PassiveSkillsSettings
-{
-    public float PassiveSkillsTickRate = 0.1f;
-}

@@ -1,9 +1,0 @@
-namespace Rockfall.Configs;
-
-/// <summary>Interface timings and the reward markers' look.</summary>
-public class UiSettings
-{
-    public RewardIndicatorsSettings RewardIndicatorsSettings = new();
-    public float fadeScreenDuration = 1.5f;
-    public float coinMoveDuration = 0.5f;
-}

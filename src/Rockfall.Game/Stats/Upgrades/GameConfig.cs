@@ -1,0 +1,11 @@
+namespace Rockfall.Stats.Upgrades;
+
+/// <summary>The remotely tunable game settings: the interstitial rule, the upgrade prices, the review prompt.</summary>
+public class GameConfig
+{
+    public int interFirstLevel = 2;
+    public int interLaunchFrequency = 3;
+    public int rateScreenAfterPowerUpgrade = 5;
+    public float progressionFunctionParameter = 2.3f;
+    public float progressionSpeedParameter = 0.05f;
+}
