@@ -73,7 +73,7 @@ public sealed class BootstrapInstaller
         var view = new ViewContext(engine.Tweens, engine.FrameProvider);
         var assets = new AssetsFactory(
             statics,
-            () => FadeScreenTemplate.Create(view, engine.Ui, configs, platform.Routines, platform.Clock),
+            () => FadeScreenTemplate.Create(view, engine.Ui, configs, platform.Routines, platform.Clock, engine.UnscaledTimeProvider),
             () => new BackgroundManager(),
             platform.Sound);
 

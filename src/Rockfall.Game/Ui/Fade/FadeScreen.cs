@@ -1,3 +1,4 @@
+using R3;
 using System.Numerics;
 using Rockfall.Configs;
 using Rockfall.Engine.Routines;
@@ -21,7 +22,14 @@ public sealed class FadeScreen : View, IFadeScreen
     private readonly IFrameClock _clock;
     private RoutineHandle _pending;
 
-    public FadeScreen(ViewContext context, IConfigProviderService remoteData, ICoroutineRunner coroutineRunner, IFrameClock clock)
+    /// <param name="loadingLabel">Shown on the cover, animated on <paramref name="loadingTime"/>, unscaled.</param>
+    public FadeScreen(
+        ViewContext context,
+        IConfigProviderService remoteData,
+        ICoroutineRunner coroutineRunner,
+        IFrameClock clock,
+        UiText? loadingLabel = null,
+        TimeProvider? loadingTime = null)
         : base(context, "FadeScreen")
     {
         _remoteData = remoteData;
@@ -38,6 +46,11 @@ public sealed class FadeScreen : View, IFadeScreen
             Color = new Engine.Rendering.Color(0.07f, 0.06f, 0.14f, 1f),
             BlocksRaycasts = true,
         });
+        if (loadingLabel != null && loadingTime != null)
+        {
+            panel.Add(loadingLabel);
+            new PreloaderAnimator(loadingLabel, loadingTime).AddTo(ref disposables);
+        }
         IsActive = false;
     }
 

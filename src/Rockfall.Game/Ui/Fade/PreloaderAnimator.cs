@@ -7,7 +7,11 @@ namespace Rockfall.Ui.Fade;
 /// <summary>The animated "Loading" label: the word, then one, two and three full stops, and again.</summary>
 public sealed class PreloaderAnimator : IDisposable
 {
+    private const int MaxDots = 3;
+
     private readonly IDisposable _timer;
+    // Made once: the label changes for as long as the run lasts, and a frame of play allocates nothing.
+    private readonly string[] _texts = new string[MaxDots + 1];
     private int _dots;
 
     public PreloaderAnimator(UiText loadingLabel, TimeProvider timeProvider, float tickDelay = 0.4f, string messageFormat = "Loading{0}")
@@ -15,6 +19,8 @@ public sealed class PreloaderAnimator : IDisposable
         LoadingLabel = loadingLabel;
         TickDelay = tickDelay;
         MessageFormat = messageFormat;
+        for (int i = 0; i <= MaxDots; i++)
+            _texts[i] = string.Format(CultureInfo.InvariantCulture, messageFormat, new string('.', i));
         Tick();
         _timer = Observable.Interval(TimeSpan.FromSeconds(tickDelay), timeProvider).Subscribe(_ => Tick());
     }
@@ -27,17 +33,9 @@ public sealed class PreloaderAnimator : IDisposable
 
     private void Tick()
     {
-        string suffix;
-        if (_dots > 3)
-        {
+        if (_dots > MaxDots)
             _dots = 0;
-            suffix = "";
-        }
-        else
-        {
-            suffix = new string('.', _dots);
-        }
-        LoadingLabel.Text = string.Format(CultureInfo.InvariantCulture, MessageFormat, suffix);
+        LoadingLabel.Text = _texts[_dots];
         _dots++;
     }
 }

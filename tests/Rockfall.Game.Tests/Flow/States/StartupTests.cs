@@ -1,3 +1,4 @@
+using Rockfall.Engine.Ui;
 using Rockfall.Engine.Logging;
 using Rockfall.Flow.States.Level;
 using Rockfall.Flow.States.Startup;
@@ -111,6 +112,23 @@ public sealed class StartupTests
         Assert.True(flow.RunUntil(() => !fade.IsActive, 120));
         Assert.Equal(1, flow.Preferences.GetInt("reachLevelResources"));
         Assert.Equal(1, flow.App.Progression.GameStorage.Get(ResourcesList.powerUpgradeOnLevel));
+    }
+
+    [Fact]
+    public void TheCoverSaysItIsLoadingWhileTheFirstSceneLoads()
+    {
+        using var flow = new FlowHarness().Start();
+        var fade = Assert.IsType<FadeScreen>(flow.App.Flow.Statics.FadeScreen);
+        var label = Assert.IsType<UiText>(fade.panel.Find("Loading"));
+        var seen = new HashSet<string>();
+        Assert.True(flow.RunUntil(() =>
+        {
+            if (fade.IsActive && label.IsActiveInHierarchy)
+                seen.Add(label.Text);
+            return flow.App.Flow.StateMachine.ActiveState is GameReadyState;
+        }, 120));
+        Assert.Contains("Loading", seen);
+        Assert.Contains("Loading.", seen);
     }
 
     [Fact]
