@@ -83,7 +83,6 @@ public sealed class ApplicationContext : IDisposable
     public IResourcesInSession ResourcesInSession { get; set; } = null!;
     public PoolContainer PoolServices { get; set; } = null!;
     public PoolsManager Pool { get; set; } = null!;
-    public SaveRequest SaveRequest { get; set; } = null!;
     public SceneLoader SceneLoader { get; set; } = null!;
     public IAssetsFactory AssetsFactory { get; set; } = null!;
     public IUpgradeService Upgrades { get; set; } = null!;

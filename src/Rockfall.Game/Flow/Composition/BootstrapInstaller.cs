@@ -62,13 +62,12 @@ public sealed class BootstrapInstaller
         app.ConfigLoader = new SaveLoadConfigService(app.Configs);
         app.ConfigProvider = new ConfigProviderService(app.ConfigLoader);
 
-        var wallet = app.Own(new IntResourcesService(MainWalletPrefix, NotStored, app.Preferences, app.FrameProvider));
+        var wallet = app.Own(new IntResourcesService(MainWalletPrefix, NotStored, app.Preferences, app.Engine.EndOfFrameProvider));
         foreach (var id in StartingAtOne)
             wallet.ResourceOperations.TryInitialize(id, 1);
         app.ResourcesService = wallet;
         app.GameStorage = new GameStorage(wallet, app.Preferences);
         app.ResourcesInSession = app.Own(new ResourcesInSession());
-        app.SaveRequest = new SaveRequest(app.Store, app.FrameProvider);
         InstallPool(app);
 
         app.SceneLoader = new SceneLoader(app.CoroutineRunner, app.Scenes);
@@ -83,7 +82,7 @@ public sealed class BootstrapInstaller
         app.Popups = PopupLayerTemplate.Create(app.UiRoot);
         ConfirmUpgradePopupTemplate.Register(app.Popups, app.UiContext);
         app.AccountLevel = app.Own(new AccountLevel(app.ConfigProvider.Get<LevelExperienceSettings>()));
-        app.Upgrades = new UpgradePlayerService(app.GameStorage, app.ConfigProvider, () => app.SoundManager, app.SaveRequest);
+        app.Upgrades = new UpgradePlayerService(app.GameStorage, app.ConfigProvider, () => app.SoundManager, app.Store);
         app.Missions = app.Own(new MissionsService());
 
         var models = app.ViewModels = new ViewModelsProvider();
@@ -101,7 +100,7 @@ public sealed class BootstrapInstaller
         models.Bind(app.Own(new LevelFailedScreenModel()));
         app.Screens = new ScreensManager(models);
         app.ResourcesReceiver = app.Own(new ResourcesInSessionReceiver(app.ResourcesInSession, app.GameStorage, app.CoroutineRunner,
-            app.Clock, app.ConfigProvider, rects.GetRect, app.MovedResourcesPanel, app.SaveRequest));
+            app.Clock, app.ConfigProvider, rects.GetRect, app.MovedResourcesPanel, app.Store));
         app.BonusResource = new BonusResourceService(ResourcesList.coinsCount, app.Ads, app.ResourcesInSession, app.Analytics);
 
         app.StatesFactory = new GameStatesFactory(app);

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Rockfall.Configs;
 using Rockfall.Engine.Logging;
+using Rockfall.Engine.Preferences;
 using Rockfall.Engine.Ui;
 using Rockfall.Flow.Routines;
 using Rockfall.Progression.Wallet;
@@ -23,7 +24,7 @@ public sealed class ResourcesInSessionReceiver : IResourcesInSessionReceiver, ID
     private readonly IConfigProviderService _configs;
     private readonly Func<ResourceId, UiElement?> _counterRect;
     private readonly MovedResourcesPanelViewModel _panel;
-    private readonly SaveRequest? _save;
+    private readonly IPreferencesStore? _store;
     private readonly Stack<Portion> _free = new();
     private readonly List<Portion> _flying = new();
     private readonly List<ResourceId> _left = new();
@@ -31,6 +32,7 @@ public sealed class ResourcesInSessionReceiver : IResourcesInSessionReceiver, ID
     private bool _disposed;
 
     /// <param name="counterRect">The on-screen counter of a resource, where its images land, or null.</param>
+    /// <param name="store">Asked to write at the end of the frame in which something arrived; none in tests without a save.</param>
     public ResourcesInSessionReceiver(
         IResourcesInSession session,
         IGameStorage storage,
@@ -39,7 +41,7 @@ public sealed class ResourcesInSessionReceiver : IResourcesInSessionReceiver, ID
         IConfigProviderService configs,
         Func<ResourceId, UiElement?> counterRect,
         MovedResourcesPanelViewModel panel,
-        SaveRequest? save)
+        IPreferencesStore? store)
     {
         _session = session;
         _storage = storage;
@@ -48,7 +50,7 @@ public sealed class ResourcesInSessionReceiver : IResourcesInSessionReceiver, ID
         _configs = configs;
         _counterRect = counterRect;
         _panel = panel;
-        _save = save;
+        _store = store;
     }
 
     public event Action? ReceiveComplete;
@@ -102,7 +104,7 @@ public sealed class ResourcesInSessionReceiver : IResourcesInSessionReceiver, ID
         }
         _left.Clear();
         if (credited)
-            _save?.Request();
+            _store?.SaveAtEndOfFrame();
         _carrying = null;
         ReceiveComplete?.Invoke();
     }
@@ -118,7 +120,7 @@ public sealed class ResourcesInSessionReceiver : IResourcesInSessionReceiver, ID
             if (_session.ResourceOperations.TrySpend(id, amount))
             {
                 Credit(id, amount);
-                _save?.Request();
+                _store?.SaveAtEndOfFrame();
             }
             yield break;
         }
@@ -150,7 +152,7 @@ public sealed class ResourcesInSessionReceiver : IResourcesInSessionReceiver, ID
         if (_disposed || !_flying.Remove(portion))
             return;
         Credit(portion.Resource, portion.Value);
-        _save?.Request();
+        _store?.SaveAtEndOfFrame();
         _free.Push(portion);
     }
 

@@ -1,4 +1,5 @@
 using Rockfall.Configs;
+using Rockfall.Engine.Preferences;
 using Rockfall.Flow.Sound;
 using Rockfall.Progression.Wallet;
 using Rockfall.Storage;
@@ -11,16 +12,16 @@ public sealed class UpgradePlayerService : IUpgradeService
     private readonly IGameStorage _storage;
     private readonly IConfigProviderService _configs;
     private readonly Func<ISoundManager?> _sound;
-    private readonly SaveRequest? _save;
+    private readonly IPreferencesStore? _store;
 
     /// <param name="sound">The sound manager is made by the start-up flow after this service.</param>
-    /// <param name="save">Asked to write the store once the new level is in the wallet.</param>
-    public UpgradePlayerService(IGameStorage storage, IConfigProviderService configs, Func<ISoundManager?> sound, SaveRequest? save)
+    /// <param name="store">Asked to write at the end of the frame of a purchase; none in tests without a save.</param>
+    public UpgradePlayerService(IGameStorage storage, IConfigProviderService configs, Func<ISoundManager?> sound, IPreferencesStore? store)
     {
         _storage = storage;
         _configs = configs;
         _sound = sound;
-        _save = save;
+        _store = store;
     }
 
     public event Action<ResourceId>? resourceUpgraded;
@@ -37,7 +38,7 @@ public sealed class UpgradePlayerService : IUpgradeService
     public void Upgrade(ResourceId id)
     {
         _storage.Receive(id, 1);
-        _save?.Request();
+        _store?.SaveAtEndOfFrame();
         _sound()?.PlaySound(SoundType.Upgrade);
         resourceUpgraded?.Invoke(id);
     }
