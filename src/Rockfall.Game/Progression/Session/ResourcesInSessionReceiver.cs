@@ -14,6 +14,7 @@ namespace Rockfall.Progression.Session;
 /// <summary>
 /// Carries the level's collected resources home: those of the receive sequence fly as images to their
 /// counters, each portion credited to the main wallet as it lands; whatever is left moves at the end.
+/// Only coins that land as images count toward <see cref="ResourcesList.coinsEarned"/>.
 /// </summary>
 public sealed class ResourcesInSessionReceiver : IResourcesInSessionReceiver, IDisposable
 {
@@ -97,9 +98,9 @@ public sealed class ResourcesInSessionReceiver : IResourcesInSessionReceiver, ID
             int amount = _session.ResourceStorage.GetResourceAmount(id).CurrentValue;
             if (amount <= 0)
                 continue;
-            // Taken out as it is credited, so that nothing can be carried home twice.
-            _session.ResourceOperations.Spend(id, amount);
-            Credit(id, amount);
+            // Left in the collected wallet: the results keep showing it, and the next level's load zeroes it.
+            // The results screen asks for one carrying only, so it cannot arrive twice.
+            _storage.Receive(id, amount);
             credited = true;
         }
         _left.Clear();
@@ -119,7 +120,7 @@ public sealed class ResourcesInSessionReceiver : IResourcesInSessionReceiver, ID
         {
             if (_session.ResourceOperations.TrySpend(id, amount))
             {
-                Credit(id, amount);
+                _storage.Receive(id, amount);
                 _store?.SaveAtEndOfFrame();
             }
             yield break;
@@ -170,10 +171,10 @@ public sealed class ResourcesInSessionReceiver : IResourcesInSessionReceiver, ID
         _disposed = true;
     }
 
+    /// <summary>A landed image: its value reaches the main wallet, and landed coins count as earned.</summary>
     private void Credit(ResourceId id, int amount)
     {
         _storage.Receive(id, amount);
-        // Coins brought home from a level, whichever way they travelled.
         if (id == ResourcesList.coinsCount)
             _storage.Receive(ResourcesList.coinsEarned, amount);
     }
