@@ -5,10 +5,8 @@ using Rockfall.Ui.Formatting;
 namespace Rockfall.Ui.Hud;
 
 /// <summary>The coins collected in the level, shown on every label given.</summary>
-public sealed class CollectedCoinsView : ViewBase
+public sealed class CollectedCoinsView : ViewBase<CollectedCoinsViewModel>
 {
-    private CollectedCoinsViewModel? _model;
-
     public CollectedCoinsView(ViewContext context, string name, UiText[] collectedCoinsLabels, UiLayoutGroup[] collectedCoinsLayouts)
         : base(context, name)
     {
@@ -22,29 +20,13 @@ public sealed class CollectedCoinsView : ViewBase
     /// <summary>The offer to increase the coins; none is built until an increase means something.</summary>
     public UiButton? increaseCoinsButton { get; set; }
 
-    public void Inject(CollectedCoinsViewModel model)
+    protected override void Bind(CollectedCoinsViewModel model)
     {
-        _model = model;
-        if (IsEnabled)
-            BindOnce();
-    }
-
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        BindOnce();
-    }
-
-    private void BindOnce()
-    {
-        if (initialized || _model == null)
-            return;
-        initialized = true;
-        BindOneWay(_model.Coins, UpdateCoins);
+        BindOneWay(model.Coins, UpdateCoins);
         if (increaseCoinsButton is { } button)
         {
-            BindOneWay(_model.CanIncrease, can => button.IsActive = can);
-            button.Clicked += _model.IncreaseCoins;
+            BindOneWay(model.CanIncrease, can => button.IsActive = can);
+            button.Clicked += model.IncreaseCoins;
         }
     }
 

@@ -5,10 +5,8 @@ using Rockfall.Ui.Binding;
 namespace Rockfall.Ui.Hud;
 
 /// <summary>The level's score with a message that turns into the best-score one.</summary>
-public sealed class ScorePanelView : ViewBase
+public sealed class ScorePanelView : ViewBase<ScorePanelViewModel>
 {
-    private ScorePanelViewModel? _model;
-
     public ScorePanelView(ViewContext context, string name, UiText message, UiText score)
         : base(context, name)
     {
@@ -21,25 +19,9 @@ public sealed class ScorePanelView : ViewBase
     public UiText message { get; }
     public UiText score { get; }
 
-    public void Inject(ScorePanelViewModel model)
+    protected override void Bind(ScorePanelViewModel model)
     {
-        _model = model;
-        if (IsEnabled)
-            BindOnce();
-    }
-
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        BindOnce();
-    }
-
-    private void BindOnce()
-    {
-        if (initialized || _model == null)
-            return;
-        initialized = true;
-        BindOneWay(_model.Score, n => score.Text = n.ToString(CultureInfo.InvariantCulture));
-        BindOneWay(_model.IsBest, best => message.Text = best ? bestScoreText : defaultText);
+        BindOneWay(model.Score, n => score.Text = n.ToString(CultureInfo.InvariantCulture));
+        BindOneWay(model.IsBest, best => message.Text = best ? bestScoreText : defaultText);
     }
 }
