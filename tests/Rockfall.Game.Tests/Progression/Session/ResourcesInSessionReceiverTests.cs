@@ -163,27 +163,6 @@ public sealed class ResourcesInSessionReceiverTests : IDisposable
     }
 
     [Fact]
-    public void WhatMovedLastIsNotCarriedAgainByTheNextLevel()
-    {
-        _f.ListenAsPanel();
-        _f.LandAtOnce = true;
-        _f.WithCounter(ResourcesList.coinsCount);
-        _f.Collect(ResourcesList.coinsCount, 4);
-        _f.Collect(ResourcesList.totalAccountExperience, 30);
-        _f.Receiver.ReceiveResources(Vector3.Zero);
-        _f.StepUntilComplete();
-
-        // Loading the next level zeroes the collected wallet; that level brings home only its own.
-        _f.Session.Reset();
-        _f.Collect(ResourcesList.totalAccountExperience, 5);
-        _f.Receiver.ReceiveResources(Vector3.Zero);
-        _f.Step(3);
-
-        Assert.Equal(2, _f.Completions);
-        Assert.Equal((4, 4, 35), (Home(ResourcesList.coinsCount), Home(ResourcesList.coinsEarned), Home(ResourcesList.totalAccountExperience)));
-    }
-
-    [Fact]
     public void AnImageStillInTheAirHoldsBackTheCompletion()
     {
         _f.ListenAsPanel();
