@@ -5,7 +5,7 @@ using Rockfall.Ui.Formatting;
 namespace Rockfall.Ui.Hud;
 
 /// <summary>The coins collected in the level, shown on every label given.</summary>
-public sealed class CollectedCoinsView : ViewBase<CollectedCoinsViewModel>
+public sealed class CollectedCoinsView : ViewBase
 {
     public CollectedCoinsView(ViewContext context, string name, UiText[] collectedCoinsLabels, UiLayoutGroup[] collectedCoinsLayouts)
         : base(context, name)
@@ -20,7 +20,9 @@ public sealed class CollectedCoinsView : ViewBase<CollectedCoinsViewModel>
     /// <summary>The offer to increase the coins; none is built until an increase means something.</summary>
     public UiButton? increaseCoinsButton { get; set; }
 
-    protected override void Bind(CollectedCoinsViewModel model)
+    public void Inject(CollectedCoinsViewModel model) => BindOnceEnabled(() => Bind(model));
+
+    private void Bind(CollectedCoinsViewModel model)
     {
         BindOneWay(model.Coins, UpdateCoins);
         if (increaseCoinsButton is { } button)

@@ -5,7 +5,7 @@ using Rockfall.Ui.Binding;
 namespace Rockfall.Ui.Hud;
 
 /// <summary>The level's score with a message that turns into the best-score one.</summary>
-public sealed class ScorePanelView : ViewBase<ScorePanelViewModel>
+public sealed class ScorePanelView : ViewBase
 {
     public ScorePanelView(ViewContext context, string name, UiText message, UiText score)
         : base(context, name)
@@ -19,7 +19,9 @@ public sealed class ScorePanelView : ViewBase<ScorePanelViewModel>
     public UiText message { get; }
     public UiText score { get; }
 
-    protected override void Bind(ScorePanelViewModel model)
+    public void Inject(ScorePanelViewModel model) => BindOnceEnabled(() => Bind(model));
+
+    private void Bind(ScorePanelViewModel model)
     {
         BindOneWay(model.Score, n => score.Text = n.ToString(CultureInfo.InvariantCulture));
         BindOneWay(model.IsBest, best => message.Text = best ? bestScoreText : defaultText);
