@@ -120,25 +120,43 @@ public sealed class ResourcesSaver : IDisposable, IFrameRunnerWorkItem
         }
         // Handlers of the announcements may change amounts again: those wait for the next frame.
         int count = _changed.Count;
-        for (int i = 0; i < count; i++)
+        int done = 0;
+        bool finished = false;
+        try
         {
-            var watch = _changed[i];
-            watch.Queued = false;
-            if (watch.Disposed)
-                continue;
-            int amount = watch.Amount.CurrentValue;
-            if (amount == watch.Settled)
-                continue;
-            watch.Settled = amount;
-            if (watch.Key != null)
-                _preferences.SetInt(watch.Key, amount);
-            Events.ResourcesCountChanged.Call(watch.Id, amount);
+            while (done < count)
+                Settle(_changed[done++]);
+            finished = true;
         }
-        _changed.RemoveRange(0, count);
+        finally
+        {
+            _changed.RemoveRange(0, done);
+            if (!finished)
+            {
+                // A failing handler ends this work item; ask again so that saving goes on.
+                _settleAsked = _changed.Count > 0;
+                if (_settleAsked)
+                    _endOfFrame.Register(this);
+            }
+        }
         if (_changed.Count > 0)
             return true;
         _settleAsked = false;
         return false;
+    }
+
+    private void Settle(Watch watch)
+    {
+        watch.Queued = false;
+        if (watch.Disposed)
+            return;
+        int amount = watch.Amount.CurrentValue;
+        if (amount == watch.Settled)
+            return;
+        watch.Settled = amount;
+        if (watch.Key != null)
+            _preferences.SetInt(watch.Key, amount);
+        Events.ResourcesCountChanged.Call(watch.Id, amount);
     }
 
     public void Dispose()

@@ -109,6 +109,37 @@ public sealed class ResourcesSaverTests : IDisposable
     }
 
     [Fact]
+    public void AFailingHandlerDoesNotStopTheSaving()
+    {
+        var frames = new Rockfall.Engine.Reactive.LoopFrameProvider();
+        using var storage = new IntResourceStorage("Resources");
+        using var saver = new ResourcesSaver(storage, Store, frames, Array.Empty<ResourceId>(), "Resources");
+        long frame = 0;
+        void Frame() => frames.Tick(new Rockfall.Engine.Loop.FrameTime(0f, 0f, 0, 0, ++frame));
+        Action<ResourceId, int> failing = (id, amount) =>
+        {
+            if (id == ResourcesList.coinsCount)
+                throw new InvalidOperationException("a handler's fault");
+        };
+        storage.Receive(ResourcesList.coinsCount, 0);
+        storage.Receive(ResourcesList.gemsCount, 0);
+        Events.ResourcesCountChanged = Events.ResourcesCountChanged + failing;
+
+        using (new Rockfall.Engine.Logging.LogCapture())
+        {
+            storage.Receive(ResourcesList.coinsCount, 3);
+            storage.Receive(ResourcesList.gemsCount, 2);
+            Frame();
+        }
+        Events.ResourcesCountChanged = Events.ResourcesCountChanged - failing;
+        storage.Receive(ResourcesList.coinsCount, 1);
+        Frame();
+
+        Assert.Equal((4, 2), (Store.GetInt("coinsCountResources"), Store.GetInt("gemsCountResources")));
+        Assert.Equal(0, frames.Count);
+    }
+
+    [Fact]
     public void SettlingChangesOfUnsavedAmountsAllocatesNothing()
     {
         Events.ResetAll();
