@@ -41,7 +41,7 @@ public class EngineSceneBenchmark
             var ball = scene.CreateObject("Ball");
             ball.Transform.Position = new Vector2(-4f + (i % 10) * 0.8f, -2f + (i / 10) * 1.5f);
             ball.AddComponent(new Rigidbody2D(world));
-            ball.AddComponent(new CircleCollider2D(world) { Radius = 0.3f, Restitution = 0.9f });
+            ball.AddComponent(new CircleCollider2D(world) { Radius = 0.3f, Material = PhysicsMaterial.Default with { Restitution = 0.9f } });
         }
 
         for (int i = 0; i < 200; i++)

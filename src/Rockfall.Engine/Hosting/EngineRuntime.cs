@@ -15,7 +15,8 @@ namespace Rockfall.Engine.Hosting;
 /// One run of the engine: the loop, the scenes, the routines, the pointer, the random source, the wall clock,
 /// R3's providers, the physics world, the tweens, the interface root, the camera and the render list. R3's frame
 /// work items and timers advance as the loop's first frame systems, after the routines; then tweens, then the UI.
-/// The same runtime runs in the window and headless, so game code sees one set of systems.
+/// A second frame provider advances first at the end of each frame. The same runtime runs in the window and
+/// headless, so game code sees one set of systems.
 /// </summary>
 public sealed class EngineRuntime
 {
@@ -34,6 +35,8 @@ public sealed class EngineRuntime
         Loop.AddFrameSystem(FrameProvider);
         Loop.AddFrameSystem(TimeProvider);
         Loop.AddFrameSystem(UnscaledTimeProvider);
+        EndOfFrameProvider = new LoopFrameProvider(Loop);
+        Loop.AddEndOfFrameSystem(EndOfFrameProvider);
 
         Physics = new PhysicsWorld();
         Loop.AddFixedStepSystem(Physics);
@@ -77,6 +80,13 @@ public sealed class EngineRuntime
 
     /// <summary>R3 frame provider ticked by the loop.</summary>
     public LoopFrameProvider FrameProvider { get; }
+
+    /// <summary>
+    /// R3 frame provider ticked at the end of each frame, after the end-of-frame routines and before every
+    /// end-of-frame system a host adds (the preferences store's flush): what its work items store is written
+    /// in the same frame when a write is due.
+    /// </summary>
+    public LoopFrameProvider EndOfFrameProvider { get; }
 
     /// <summary>R3 time provider in scaled game time (the default one installed).</summary>
     public GameTimeProvider TimeProvider { get; }

@@ -19,7 +19,6 @@ public abstract class Collider2D : Behaviour, IContactListener, IPhysicsSync
     private bool _isTrigger;
     private Vector2 _offset;
     private PhysicsMaterial _material = PhysicsMaterial.Default;
-    private float _density = 1f;
     private bool _warnedNoWorld;
 
     /// <summary>A collider that takes its world from its rigidbody, or from <see cref="Attach"/>.</summary>
@@ -68,39 +67,9 @@ public abstract class Collider2D : Behaviour, IContactListener, IPhysicsSync
         get => _material;
         set
         {
-            if (!(value.Friction >= 0f) || !(value.Restitution >= 0f))
-                throw new ArgumentOutOfRangeException(nameof(value), value, "Friction and restitution cannot be negative.");
-            _material = value;
+            _material = PhysicsMaterial.Check(value);
             if (_native != null)
                 _native.Material = value;
-        }
-    }
-
-    /// <summary>Friction coefficient (part of <see cref="Material"/>).</summary>
-    public float Friction
-    {
-        get => _material.Friction;
-        set => Material = _material with { Friction = value };
-    }
-
-    /// <summary>Bounciness 0..1 (part of <see cref="Material"/>).</summary>
-    public float Restitution
-    {
-        get => _material.Restitution;
-        set => Material = _material with { Restitution = value };
-    }
-
-    /// <summary>Mass per square unit, used when the rigidbody's mass comes from its colliders.</summary>
-    public float Density
-    {
-        get => _density;
-        set
-        {
-            if (!(value >= 0f))
-                throw new ArgumentOutOfRangeException(nameof(value), value, "Density cannot be negative.");
-            _density = value;
-            if (_native != null)
-                _native.Density = value;
         }
     }
 
@@ -246,7 +215,6 @@ public abstract class Collider2D : Behaviour, IContactListener, IPhysicsSync
         _native.Listener = this;
         _native.IsTrigger = _isTrigger;
         _native.Material = _material;
-        _native.Density = _density;
         _native.Layer = SceneObject.Layer;
         SyncPose();
     }

@@ -13,25 +13,20 @@ public sealed class PhysicsBody
     private readonly PhysicsWorld _world;
     private readonly Body _native;
     private readonly List<PhysicsCollider> _colliders = new();
-    private PhysicsBodyType _type;
+    private BodySettings _settings;
     private bool _enabled = true;
-    private bool _fixedRotation;
-    private bool _isBullet;
-    private float _gravityScale = 1f;
-    private float _linearDamping;
-    private float _angularDamping;
-    private float _mass = -1f;
     private bool _massDirty;
     private bool _hasPose;
     private Vector2 _pendingPosition;
     private float _pendingRotation;
     private bool _removeRequested;
 
-    internal PhysicsBody(PhysicsWorld world, Body native, PhysicsBodyType type)
+    internal PhysicsBody(PhysicsWorld world, Body native, in BodySettings settings)
     {
         _world = world;
         _native = native;
-        _type = type;
+        _settings = settings;
+        _massDirty = settings.Mass > 0f;
         _native.Tag = this;
     }
 
@@ -47,15 +42,8 @@ public sealed class PhysicsBody
     /// <summary>Static, kinematic or dynamic.</summary>
     public PhysicsBodyType BodyType
     {
-        get => _type;
-        set
-        {
-            if (_type == value)
-                return;
-            CheckAlive();
-            _type = value;
-            _world.RequestSync(this);
-        }
+        get => _settings.BodyType;
+        set => Change(_settings with { BodyType = value });
     }
 
     /// <summary>A disabled body neither moves nor meets anything (a pooled object's body while it sits in the pool).</summary>
@@ -93,7 +81,7 @@ public sealed class PhysicsBody
         set
         {
             CheckAlive();
-            if (_type != PhysicsBodyType.Static)
+            if (_settings.BodyType != PhysicsBodyType.Static)
                 _native.LinearVelocity = value.ToAether();
         }
     }
@@ -105,7 +93,7 @@ public sealed class PhysicsBody
         set
         {
             CheckAlive();
-            if (_type != PhysicsBodyType.Static)
+            if (_settings.BodyType != PhysicsBodyType.Static)
                 _native.AngularVelocity = value * AetherConvert.DegToRad;
         }
     }
@@ -113,88 +101,36 @@ public sealed class PhysicsBody
     /// <summary>Multiplies the world's gravity for this dynamic body (0 floats, 1 falls normally).</summary>
     public float GravityScale
     {
-        get => _gravityScale;
-        set
-        {
-            if (float.IsNaN(value) || float.IsInfinity(value))
-                throw new ArgumentOutOfRangeException(nameof(value), value, "Gravity scale must be finite.");
-            if (_gravityScale == value)
-                return;
-            CheckAlive();
-            _gravityScale = value;
-            _world.RequestSync(this);
-        }
+        get => _settings.GravityScale;
+        set => Change(_settings with { GravityScale = BodySettings.CheckGravityScale(value) });
     }
 
     /// <summary>Stops contacts and torques from turning the body.</summary>
     public bool FixedRotation
     {
-        get => _fixedRotation;
-        set
-        {
-            if (_fixedRotation == value)
-                return;
-            CheckAlive();
-            _fixedRotation = value;
-            _world.RequestSync(this);
-        }
-    }
-
-    /// <summary>Per-body continuous collision for small fast bodies; it only works while the world's ContinuousCollision is on.</summary>
-    public bool IsBullet
-    {
-        get => _isBullet;
-        set
-        {
-            if (_isBullet == value)
-                return;
-            CheckAlive();
-            _isBullet = value;
-            _world.RequestSync(this);
-        }
+        get => _settings.FixedRotation;
+        set => Change(_settings with { FixedRotation = value });
     }
 
     /// <summary>Slows linear motion of a dynamic body (per second).</summary>
     public float LinearDamping
     {
-        get => _linearDamping;
-        set
-        {
-            if (!(value >= 0f))
-                throw new ArgumentOutOfRangeException(nameof(value), value, "Damping cannot be negative.");
-            CheckAlive();
-            _linearDamping = value;
-            _world.RequestSync(this);
-        }
+        get => _settings.LinearDamping;
+        set => Change(_settings with { LinearDamping = BodySettings.CheckDamping(value) });
     }
 
     /// <summary>Slows the turning of a dynamic body (per second).</summary>
     public float AngularDamping
     {
-        get => _angularDamping;
-        set
-        {
-            if (!(value >= 0f))
-                throw new ArgumentOutOfRangeException(nameof(value), value, "Damping cannot be negative.");
-            CheckAlive();
-            _angularDamping = value;
-            _world.RequestSync(this);
-        }
+        get => _settings.AngularDamping;
+        set => Change(_settings with { AngularDamping = BodySettings.CheckDamping(value) });
     }
 
     /// <summary>Mass of a dynamic body; set it to override the colliders' density, <see cref="ResetMass"/> to go back.</summary>
     public float Mass
     {
         get => _native.Mass;
-        set
-        {
-            if (!(value > 0f) || float.IsInfinity(value))
-                throw new ArgumentOutOfRangeException(nameof(value), value, "Mass must be positive.");
-            CheckAlive();
-            _mass = value;
-            _massDirty = true;
-            _world.RequestSync(this);
-        }
+        set => Change(_settings with { Mass = BodySettings.CheckMass(value) });
     }
 
     /// <summary>False while the body sleeps; setting true wakes it.</summary>
@@ -212,13 +148,7 @@ public sealed class PhysicsBody
     public IReadOnlyList<PhysicsCollider> Colliders => _colliders;
 
     /// <summary>Mass from the colliders' density again.</summary>
-    public void ResetMass()
-    {
-        CheckAlive();
-        _mass = -1f;
-        _massDirty = true;
-        _world.RequestSync(this);
-    }
+    public void ResetMass() => Change(_settings with { Mass = -1f });
 
     /// <summary>Moves the body at once to a new pose (no sweep; contacts are found in the next step).</summary>
     public void Teleport(Vector2 position, float rotation)
@@ -305,6 +235,20 @@ public sealed class PhysicsBody
 
     internal Body Native => _native;
 
+    internal BodySettings Settings => _settings;
+
+    /// <summary>Takes new settings; like every change, they reach Aether after the step.</summary>
+    internal void Change(in BodySettings settings)
+    {
+        if (settings == _settings)
+            return;
+        CheckAlive();
+        if (settings.Mass != _settings.Mass)
+            _massDirty = true;
+        _settings = settings;
+        _world.RequestSync(this);
+    }
+
     internal int Index { get; set; } = -1;
 
     internal bool SyncQueued { get; set; }
@@ -312,7 +256,7 @@ public sealed class PhysicsBody
     internal IPhysicsSync? Sync { get; set; }
 
     // Forces are applied only to bodies the solver moves; a kinematic stand-in (below) must not drift.
-    private bool CanBePushed => _type == PhysicsBodyType.Dynamic && _enabled;
+    private bool CanBePushed => _settings.BodyType == PhysicsBodyType.Dynamic && _enabled;
 
     internal void ColliderChanged(PhysicsCollider collider)
     {
@@ -333,9 +277,10 @@ public sealed class PhysicsBody
     /// <summary>Gravity for a scaled dynamic body, as a force, since Aether knows only on and off.</summary>
     internal void ApplyScaledGravity(Vector2 gravity)
     {
-        if (_gravityScale == 1f || _gravityScale == 0f || _type != PhysicsBodyType.Dynamic || !_enabled || !_native.Awake)
+        float scale = _settings.GravityScale;
+        if (scale == 1f || scale == 0f || _settings.BodyType != PhysicsBodyType.Dynamic || !_enabled || !_native.Awake)
             return;
-        _native.ApplyForce((gravity * (_gravityScale * _native.Mass)).ToAether());
+        _native.ApplyForce((gravity * (scale * _native.Mass)).ToAether());
     }
 
     /// <summary>Applies every kept change to Aether; the world is unlocked here.</summary>
@@ -370,33 +315,33 @@ public sealed class PhysicsBody
         // Aether only reports contacts when one side is dynamic. A kinematic body made only of triggers
         // runs as a weightless dynamic body instead: it still moves by its velocity alone (its contacts are
         // all sensors, so nothing pushes it), and kinematic bullets then meet kinematic and static triggers.
-        bool standIn = _type == PhysicsBodyType.Kinematic && AllTriggers();
-        var nativeType = standIn ? nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic : (nkast.Aether.Physics2D.Dynamics.BodyType)_type;
+        var settings = _settings;
+        bool standIn = settings.BodyType == PhysicsBodyType.Kinematic && AllTriggers();
+        var nativeType = standIn ? nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic : (nkast.Aether.Physics2D.Dynamics.BodyType)settings.BodyType;
         if (_native.BodyType != nativeType)
         {
             _native.BodyType = nativeType;
             massChanged = true;
         }
 
-        bool simulated = _type == PhysicsBodyType.Dynamic;
-        _native.IgnoreGravity = !simulated || _gravityScale != 1f;
-        _native.LinearDamping = simulated ? _linearDamping : 0f;
-        _native.AngularDamping = simulated ? _angularDamping : 0f;
-        _native.FixedRotation = _fixedRotation;
-        _native.IsBullet = _isBullet;
+        bool simulated = settings.BodyType == PhysicsBodyType.Dynamic;
+        _native.IgnoreGravity = !simulated || settings.GravityScale != 1f;
+        _native.LinearDamping = simulated ? settings.LinearDamping : 0f;
+        _native.AngularDamping = simulated ? settings.AngularDamping : 0f;
+        _native.FixedRotation = settings.FixedRotation;
         _native.SleepingAllowed = sleepingAllowed;
 
         if (massChanged && _native.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic)
         {
             _native.ResetMassData();
-            if (_mass > 0f && _type == PhysicsBodyType.Dynamic)
+            if (settings.Mass > 0f && simulated)
             {
                 // Keep the turning response in proportion with the mass the content asked for.
                 float autoMass = _native.Mass;
                 float autoInertia = _native.Inertia;
-                _native.Mass = _mass;
-                if (autoMass > 0f && autoInertia > 0f && !_fixedRotation)
-                    _native.Inertia = autoInertia * (_mass / autoMass);
+                _native.Mass = settings.Mass;
+                if (autoMass > 0f && autoInertia > 0f && !settings.FixedRotation)
+                    _native.Inertia = autoInertia * (settings.Mass / autoMass);
             }
         }
 

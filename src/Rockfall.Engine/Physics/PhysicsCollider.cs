@@ -166,9 +166,7 @@ public sealed class PhysicsCollider
         get => _material;
         set
         {
-            if (!(value.Friction >= 0f) || !(value.Restitution >= 0f))
-                throw new ArgumentOutOfRangeException(nameof(value), value, "Friction and restitution cannot be negative.");
-            if (_material == value)
+            if (_material == PhysicsMaterial.Check(value))
                 return;
             _material = value;
             _body.ColliderChanged(this);

@@ -82,7 +82,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
         }
     }
 
-    /// <summary>Continuous collision for bodies marked as bullets. Off by default; it allocates each step. Process-wide in Aether.</summary>
+    /// <summary>Aether's continuous collision (time of impact) for fast bodies. Off by default; it allocates each step. Process-wide in Aether.</summary>
     public bool ContinuousCollision
     {
         get => Settings.ContinuousPhysics;
@@ -101,12 +101,15 @@ public sealed class PhysicsWorld : IFixedStepSystem
     internal World Native => _world;
 
     /// <summary>Makes a body; colliders are added to it afterwards.</summary>
-    public PhysicsBody CreateBody(PhysicsBodyType type, Vector2 position = default, float rotation = 0f)
+    public PhysicsBody CreateBody(PhysicsBodyType type, Vector2 position = default, float rotation = 0f) =>
+        CreateBody(BodySettings.Of(type), position, rotation);
+
+    internal PhysicsBody CreateBody(in BodySettings settings, Vector2 position, float rotation)
     {
         if (_world.IsLocked)
             throw new InvalidOperationException("Bodies cannot be created while the world steps.");
-        var native = _world.CreateBody(position.ToAether(), rotation * AetherConvert.DegToRad, (nkast.Aether.Physics2D.Dynamics.BodyType)type);
-        var body = new PhysicsBody(this, native, type) { Index = _bodies.Count };
+        var native = _world.CreateBody(position.ToAether(), rotation * AetherConvert.DegToRad, (nkast.Aether.Physics2D.Dynamics.BodyType)settings.BodyType);
+        var body = new PhysicsBody(this, native, settings) { Index = _bodies.Count };
         _bodies.Add(body);
         RequestSync(body);
         return body;

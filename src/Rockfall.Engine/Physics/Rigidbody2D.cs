@@ -15,15 +15,10 @@ public sealed class Rigidbody2D : Behaviour, IPhysicsSync
     private readonly List<Collider2D> _colliders = new();
     private PhysicsWorld? _world;
     private PhysicsBody? _body;
-    private PhysicsBodyType _bodyType = PhysicsBodyType.Dynamic;
+    private BodySettings _settings = new(
+        BodyType: PhysicsBodyType.Dynamic, GravityScale: 1f, Mass: 1f, LinearDamping: 0f, AngularDamping: 0.05f, FixedRotation: false);
     private Vector2 _velocity;
     private float _angularVelocity;
-    private float _gravityScale = 1f;
-    private float _mass = 1f;
-    private float _linearDamping;
-    private float _angularDamping = 0.05f;
-    private bool _fixedRotation;
-    private bool _isBullet;
     private Vector2 _writtenPosition;
     private float _writtenRotation;
     private bool _warnedNoWorld;
@@ -45,13 +40,8 @@ public sealed class Rigidbody2D : Behaviour, IPhysicsSync
     /// <summary>Dynamic (the default), kinematic or static.</summary>
     public PhysicsBodyType BodyType
     {
-        get => _bodyType;
-        set
-        {
-            _bodyType = value;
-            if (_body != null)
-                _body.BodyType = value;
-        }
+        get => Settings.BodyType;
+        set => Change(Settings with { BodyType = value });
     }
 
     /// <summary>Linear velocity in units per second.</summary>
@@ -81,75 +71,36 @@ public sealed class Rigidbody2D : Behaviour, IPhysicsSync
     /// <summary>Multiplies gravity for this body.</summary>
     public float GravityScale
     {
-        get => _gravityScale;
-        set
-        {
-            _gravityScale = value;
-            if (_body != null)
-                _body.GravityScale = value;
-        }
+        get => Settings.GravityScale;
+        set => Change(Settings with { GravityScale = BodySettings.CheckGravityScale(value) });
     }
 
     /// <summary>Mass of the body (1 unless content says otherwise).</summary>
     public float Mass
     {
-        get => _mass;
-        set
-        {
-            if (!(value > 0f) || float.IsInfinity(value))
-                throw new ArgumentOutOfRangeException(nameof(value), value, "Mass must be positive.");
-            _mass = value;
-            if (_body != null)
-                _body.Mass = value;
-        }
+        get => Settings.Mass;
+        set => Change(Settings with { Mass = BodySettings.CheckMass(value) });
     }
 
     /// <summary>Linear drag per second.</summary>
     public float LinearDamping
     {
-        get => _linearDamping;
-        set
-        {
-            _linearDamping = value;
-            if (_body != null)
-                _body.LinearDamping = value;
-        }
+        get => Settings.LinearDamping;
+        set => Change(Settings with { LinearDamping = BodySettings.CheckDamping(value) });
     }
 
     /// <summary>Angular drag per second.</summary>
     public float AngularDamping
     {
-        get => _angularDamping;
-        set
-        {
-            _angularDamping = value;
-            if (_body != null)
-                _body.AngularDamping = value;
-        }
+        get => Settings.AngularDamping;
+        set => Change(Settings with { AngularDamping = BodySettings.CheckDamping(value) });
     }
 
     /// <summary>Keeps contacts and torques from turning the body.</summary>
     public bool FixedRotation
     {
-        get => _fixedRotation;
-        set
-        {
-            _fixedRotation = value;
-            if (_body != null)
-                _body.FixedRotation = value;
-        }
-    }
-
-    /// <summary>Continuous collision for a small fast body (needs the world's ContinuousCollision).</summary>
-    public bool IsBullet
-    {
-        get => _isBullet;
-        set
-        {
-            _isBullet = value;
-            if (_body != null)
-                _body.IsBullet = value;
-        }
+        get => Settings.FixedRotation;
+        set => Change(Settings with { FixedRotation = value });
     }
 
     /// <summary>The body's world position (the transform's until the body exists).</summary>
@@ -259,15 +210,9 @@ public sealed class Rigidbody2D : Behaviour, IPhysicsSync
         }
 
         var transform = Transform;
-        var body = _world.CreateBody(_bodyType, transform.Position, transform.Rotation);
+        var body = _world.CreateBody(in _settings, transform.Position, transform.Rotation);
         body.Owner = this;
         body.Sync = this;
-        body.GravityScale = _gravityScale;
-        body.LinearDamping = _linearDamping;
-        body.AngularDamping = _angularDamping;
-        body.FixedRotation = _fixedRotation;
-        body.IsBullet = _isBullet;
-        body.Mass = _mass;
         body.Velocity = _velocity;
         body.AngularVelocity = _angularVelocity;
         body.Enabled = IsActiveAndEnabled;
@@ -278,6 +223,15 @@ public sealed class Rigidbody2D : Behaviour, IPhysicsSync
         // Colliders that woke before this body made static bodies of their own; move them onto it.
         RebindBelow(SceneObject);
         return true;
+    }
+
+    // The body holds the settings once it exists; until then, and after it is removed, this component does.
+    private BodySettings Settings => _body?.Settings ?? _settings;
+
+    private void Change(in BodySettings settings)
+    {
+        _settings = settings;
+        _body?.Change(in settings);
     }
 
     internal void AddCollider(Collider2D collider)

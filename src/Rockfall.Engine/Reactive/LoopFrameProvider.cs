@@ -5,8 +5,11 @@ using Rockfall.Engine.Loop;
 
 namespace Rockfall.Engine.Reactive;
 
-/// <summary>R3's frame provider driven by the game loop: work items advance once per frame when the loop ticks it as a frame system.</summary>
-public sealed class LoopFrameProvider : FrameProvider, IFrameSystem
+/// <summary>
+/// R3's frame provider driven by the game loop: work items advance once per frame, in the phase the provider
+/// was plugged into (a frame system, or an end-of-frame system).
+/// </summary>
+public sealed class LoopFrameProvider : FrameProvider, IFrameSystem, IEndOfFrameSystem
 {
     private readonly object _gate = new();
     private FreeListCore<IFrameRunnerWorkItem> _items;
@@ -63,4 +66,6 @@ public sealed class LoopFrameProvider : FrameProvider, IFrameSystem
             if (!more) _items.Remove(i);
         }
     }
+
+    void IEndOfFrameSystem.EndOfFrame(in FrameTime time) => Tick(in time);
 }

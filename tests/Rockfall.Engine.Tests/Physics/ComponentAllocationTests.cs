@@ -44,7 +44,7 @@ public class ComponentAllocationTests
             var ball = scenes.CreateObject("Ball");
             ball.Transform.Position = new Vector2(-4f + (i % 10) * 0.8f, 1f + (i / 10) * 1.5f);
             ball.AddComponent(new Rigidbody2D(world));
-            ball.AddComponent(new CircleCollider2D { Radius = 0.3f, Restitution = 0.9f });
+            ball.AddComponent(new CircleCollider2D { Radius = 0.3f, Material = PhysicsMaterial.Default with { Restitution = 0.9f } });
             ball.AddComponent(new Counter(tally));
         }
 

@@ -30,7 +30,7 @@ public class ComponentTests
         var ball = Scenes.CreateObject("Ball");
         ball.Transform.Position = position;
         ball.AddComponent(new Rigidbody2D(_world));
-        ball.AddComponent(new CircleCollider2D { Radius = 0.25f, Restitution = restitution });
+        ball.AddComponent(new CircleCollider2D { Radius = 0.25f, Material = PhysicsMaterial.Default with { Restitution = restitution } });
         return ball;
     }
 
@@ -221,6 +221,48 @@ public class ComponentTests
         _runtime.Frames(120);
 
         Assert.InRange(ball.Transform.Position.Y, restingHeight - 0.02f, restingHeight + 0.02f);
+    }
+
+    [Fact]
+    public void SettingsGivenBeforeWakingReachTheBodyAndLaterOnesFollowThem()
+    {
+        var stone = Scenes.CreateObject("Stone");
+        var rigidbody = stone.AddComponent(new Rigidbody2D(_world)
+        {
+            BodyType = PhysicsBodyType.Kinematic, GravityScale = 0.5f, Mass = 3f, LinearDamping = 0.1f, AngularDamping = 0.3f, FixedRotation = true,
+        });
+        stone.AddComponent(new CircleCollider2D { Radius = 0.5f });
+        _runtime.Frames(1);
+        var body = rigidbody.Body!;
+        Assert.Equal((PhysicsBodyType.Kinematic, 0.5f, 0.1f, 0.3f, true),
+            (body.BodyType, body.GravityScale, body.LinearDamping, body.AngularDamping, body.FixedRotation));
+
+        rigidbody.BodyType = PhysicsBodyType.Dynamic;
+        rigidbody.GravityScale = 2f;
+        _runtime.Frames(1);
+
+        // The mass asked for holds once the body is simulated.
+        Assert.Equal((PhysicsBodyType.Dynamic, 2f, 3f, 0.3f), (body.BodyType, body.GravityScale, body.Mass, rigidbody.AngularDamping));
+    }
+
+    [Theory]
+    [InlineData("gravity scale NaN")]
+    [InlineData("mass 0")]
+    [InlineData("linear damping -1")]
+    [InlineData("angular damping -1")]
+    public void AnInvalidSettingIsRefusedAtOnceEvenBeforeTheBodyExists(string setting)
+    {
+        var rigidbody = new Rigidbody2D(_world);
+        Action set = setting switch
+        {
+            "gravity scale NaN" => () => rigidbody.GravityScale = float.NaN,
+            "mass 0" => () => rigidbody.Mass = 0f,
+            "linear damping -1" => () => rigidbody.LinearDamping = -1f,
+            _ => () => rigidbody.AngularDamping = -1f,
+        };
+
+        Assert.Throws<ArgumentOutOfRangeException>(set);
+        Assert.Equal((1f, 1f, 0f, 0.05f), (rigidbody.GravityScale, rigidbody.Mass, rigidbody.LinearDamping, rigidbody.AngularDamping));
     }
 
     [Fact]

@@ -50,6 +50,9 @@ public sealed class SavedGameFolder : IDisposable
         return prefs.GetInt(id.Id + BootstrapInstaller.MainWalletPrefix, -1);
     }
 
+    /// <summary>How many times the save on disk has been written so far.</summary>
+    public long WritesOnDisk() => new PreferencesStore(Directory, () => Clock.UtcNow).Generation;
+
     public void Dispose()
     {
         Events.ResetAll();

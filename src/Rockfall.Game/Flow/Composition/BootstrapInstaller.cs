@@ -57,12 +57,11 @@ public sealed class BootstrapInstaller
         var configLoader = new SaveLoadConfigService(_gameConfigs.ToList());
         var configs = new ConfigProviderService(configLoader);
 
-        var wallet = scope.Bind(new IntResourcesService(MainWalletPrefix, NotStored, preferences, engine.FrameProvider));
+        var wallet = scope.Bind(new IntResourcesService(MainWalletPrefix, NotStored, preferences, engine.EndOfFrameProvider));
         foreach (var id in StartingAtOne)
             wallet.ResourceOperations.TryInitialize(id, 1);
         var storage = new GameStorage(wallet, preferences);
         var session = scope.Bind(new ResourcesInSession());
-        var save = new SaveRequest(store, engine.FrameProvider);
 
         var statics = new StaticObjects();
         var pool = InstallPool(engine, configs, storage, platform.DemoStatus, statics);
@@ -80,7 +79,7 @@ public sealed class BootstrapInstaller
         var popups = PopupLayerTemplate.Create(engine.Ui);
         ConfirmUpgradePopupTemplate.Register(popups, view);
         var accountLevel = scope.Bind(new AccountLevel(configs.Get<LevelExperienceSettings>()));
-        var upgrades = new UpgradePlayerService(storage, configs, platform.Sound, save);
+        var upgrades = new UpgradePlayerService(storage, configs, platform.Sound, store);
         var missions = scope.Bind(new MissionsService());
 
         var models = new ViewModelsProvider();
@@ -98,7 +97,7 @@ public sealed class BootstrapInstaller
         models.Bind(scope.Bind(new LevelFailedScreenModel()));
         var screens = new ScreensManager(models);
         var receiver = scope.Bind(new ResourcesInSessionReceiver(session, storage, platform.Routines, platform.Clock, configs,
-            rects.GetRect, flying, save));
+            rects.GetRect, flying, store));
         var bonus = new BonusResourceService(ResourcesList.coinsCount, platform.Ads, session, platform.Analytics);
 
         var progression = new ProgressionServices
@@ -106,7 +105,6 @@ public sealed class BootstrapInstaller
             Wallet = wallet,
             GameStorage = storage,
             ResourcesInSession = session,
-            SaveRequest = save,
             AccountLevel = accountLevel,
             Upgrades = upgrades,
             Missions = missions,

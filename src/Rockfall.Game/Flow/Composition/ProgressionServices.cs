@@ -13,7 +13,6 @@ public sealed class ProgressionServices
     public required IntResourcesService Wallet { get; init; }
     public required IGameStorage GameStorage { get; init; }
     public required IResourcesInSession ResourcesInSession { get; init; }
-    public required SaveRequest SaveRequest { get; init; }
     public required IAccountLevel AccountLevel { get; init; }
     public required IUpgradeService Upgrades { get; init; }
     public required IMissionsService Missions { get; init; }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Rockfall.Configs;
 using Rockfall.Engine.Logging;
 using Rockfall.Engine.Routines;
+using Rockfall.Engine.Preferences;
 using Rockfall.Engine.Ui;
 using Rockfall.Flow.Routines;
 using Rockfall.Progression.Wallet;
@@ -14,6 +15,7 @@ namespace Rockfall.Progression.Session;
 /// <summary>
 /// Carries the level's collected resources home: those of the receive sequence fly as images to their
 /// counters, each portion credited to the main wallet as it lands; whatever is left moves at the end.
+/// Only coins that land as images count toward <see cref="ResourcesList.coinsEarned"/>.
 /// </summary>
 public sealed class ResourcesInSessionReceiver : IResourcesInSessionReceiver, IDisposable
 {
@@ -24,7 +26,7 @@ public sealed class ResourcesInSessionReceiver : IResourcesInSessionReceiver, ID
     private readonly IConfigProviderService _configs;
     private readonly Func<ResourceId, UiElement?> _counterRect;
     private readonly MovedResourcesPanelViewModel _panel;
-    private readonly SaveRequest? _save;
+    private readonly IPreferencesStore? _store;
     private readonly Stack<Portion> _free = new();
     private readonly List<Portion> _flying = new();
     private readonly List<ResourceId> _left = new();
@@ -32,6 +34,7 @@ public sealed class ResourcesInSessionReceiver : IResourcesInSessionReceiver, ID
     private bool _disposed;
 
     /// <param name="counterRect">The on-screen counter of a resource, where its images land, or null.</param>
+    /// <param name="store">Asked to write at the end of the frame in which something arrived; none in tests without a save.</param>
     public ResourcesInSessionReceiver(
         IResourcesInSession session,
         IGameStorage storage,
@@ -40,7 +43,7 @@ public sealed class ResourcesInSessionReceiver : IResourcesInSessionReceiver, ID
         IConfigProviderService configs,
         Func<ResourceId, UiElement?> counterRect,
         MovedResourcesPanelViewModel panel,
-        SaveRequest? save)
+        IPreferencesStore? store)
     {
         _session = session;
         _storage = storage;
@@ -49,7 +52,7 @@ public sealed class ResourcesInSessionReceiver : IResourcesInSessionReceiver, ID
         _configs = configs;
         _counterRect = counterRect;
         _panel = panel;
-        _save = save;
+        _store = store;
     }
 
     public event Action? ReceiveComplete;
@@ -96,14 +99,14 @@ public sealed class ResourcesInSessionReceiver : IResourcesInSessionReceiver, ID
             int amount = _session.ResourceStorage.GetResourceAmount(id).CurrentValue;
             if (amount <= 0)
                 continue;
-            // Taken out as it is credited, so that nothing can be carried home twice.
-            _session.ResourceOperations.Spend(id, amount);
-            Credit(id, amount);
+            // Left in the collected wallet: the results keep showing it, and the next level's load zeroes it.
+            // The results screen asks for one carrying only, so it cannot arrive twice.
+            _storage.Receive(id, amount);
             credited = true;
         }
         _left.Clear();
         if (credited)
-            _save?.Request();
+            _store?.SaveAtEndOfFrame();
         _carrying = RoutineHandle.None;
         ReceiveComplete?.Invoke();
     }
@@ -118,8 +121,8 @@ public sealed class ResourcesInSessionReceiver : IResourcesInSessionReceiver, ID
         {
             if (_session.ResourceOperations.TrySpend(id, amount))
             {
-                Credit(id, amount);
-                _save?.Request();
+                _storage.Receive(id, amount);
+                _store?.SaveAtEndOfFrame();
             }
             yield break;
         }
@@ -151,7 +154,7 @@ public sealed class ResourcesInSessionReceiver : IResourcesInSessionReceiver, ID
         if (_disposed || !_flying.Remove(portion))
             return;
         Credit(portion.Resource, portion.Value);
-        _save?.Request();
+        _store?.SaveAtEndOfFrame();
         _free.Push(portion);
     }
 
@@ -168,10 +171,10 @@ public sealed class ResourcesInSessionReceiver : IResourcesInSessionReceiver, ID
         _disposed = true;
     }
 
+    /// <summary>A landed image: its value reaches the main wallet, and landed coins count as earned.</summary>
     private void Credit(ResourceId id, int amount)
     {
         _storage.Receive(id, amount);
-        // Coins brought home from a level, whichever way they travelled.
         if (id == ResourcesList.coinsCount)
             _storage.Receive(ResourcesList.coinsEarned, amount);
     }

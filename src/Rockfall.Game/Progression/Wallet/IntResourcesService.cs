@@ -14,15 +14,15 @@ public sealed class IntResourcesService : IResourceService<int>, IDisposable
 
     /// <param name="prefix">Follows every id's text in the stored key ("coinsCount" + "Resources").</param>
     /// <param name="localResources">Ids kept in memory only.</param>
-    /// <param name="frameProvider">Drives the saver's per-frame watches (the loop's frame provider).</param>
+    /// <param name="endOfFrame">Where the saver settles each frame's changes (the loop's end-of-frame provider).</param>
     public IntResourcesService(
         string prefix,
         ResourceId[] localResources,
         IEncryptedPreferences preferences,
-        FrameProvider frameProvider)
+        FrameProvider endOfFrame)
     {
         _storage = new IntResourceStorage(prefix);
-        _saver = new ResourcesSaver(_storage, preferences, frameProvider, localResources, prefix);
+        _saver = new ResourcesSaver(_storage, preferences, endOfFrame, localResources, prefix);
     }
 
     public IntResourceStorage Storage => _storage;

@@ -1,4 +1,5 @@
 using Rockfall.Configs;
+using Rockfall.Engine.Preferences;
 using Rockfall.Flow.Sound;
 using Rockfall.Progression.Wallet;
 using Rockfall.Storage;
@@ -11,15 +12,15 @@ public sealed class UpgradePlayerService : IUpgradeService
     private readonly IGameStorage _storage;
     private readonly IConfigProviderService _configs;
     private readonly ISoundManager _sound;
-    private readonly SaveRequest? _save;
+    private readonly IPreferencesStore? _store;
 
-    /// <param name="save">Asked to write the store once the new level is in the wallet.</param>
-    public UpgradePlayerService(IGameStorage storage, IConfigProviderService configs, ISoundManager sound, SaveRequest? save)
+    /// <param name="store">Asked to write at the end of the frame of a purchase; none in tests without a save.</param>
+    public UpgradePlayerService(IGameStorage storage, IConfigProviderService configs, ISoundManager sound, IPreferencesStore? store)
     {
         _storage = storage;
         _configs = configs;
         _sound = sound;
-        _save = save;
+        _store = store;
     }
 
     public event Action<ResourceId>? resourceUpgraded;
@@ -36,7 +37,7 @@ public sealed class UpgradePlayerService : IUpgradeService
     public void Upgrade(ResourceId id)
     {
         _storage.Receive(id, 1);
-        _save?.Request();
+        _store?.SaveAtEndOfFrame();
         _sound.PlaySound(SoundType.Upgrade);
         resourceUpgraded?.Invoke(id);
     }

@@ -8,8 +8,6 @@ namespace Rockfall.Ui.Hud;
 /// <summary>The coins collected in the level, shown on every label given.</summary>
 public sealed class CollectedCoinsView : ViewBase
 {
-    private CollectedCoinsViewModel? _model;
-
     public CollectedCoinsView(ViewContext context, string name, UiText[] collectedCoinsLabels, UiLayoutGroup[] collectedCoinsLayouts)
         : base(context, name)
     {
@@ -23,29 +21,15 @@ public sealed class CollectedCoinsView : ViewBase
     /// <summary>The offer to increase the coins; none is built until an increase means something.</summary>
     public UiButton? increaseCoinsButton { get; set; }
 
-    public void Inject(CollectedCoinsViewModel model)
-    {
-        _model = model;
-        if (IsEnabled)
-            BindOnce();
-    }
+    public void Inject(CollectedCoinsViewModel model) => BindOnceEnabled(() => Bind(model));
 
-    protected override void OnEnable()
+    private void Bind(CollectedCoinsViewModel model)
     {
-        base.OnEnable();
-        BindOnce();
-    }
-
-    private void BindOnce()
-    {
-        if (initialized || _model == null)
-            return;
-        initialized = true;
-        BindOneWay(_model.Coins, UpdateCoins);
+        BindOneWay(model.Coins, UpdateCoins);
         if (increaseCoinsButton is { } button)
         {
-            BindOneWay(_model.CanIncrease, can => button.IsActive = can);
-            button.Clicked += _model.IncreaseCoins;
+            BindOneWay(model.CanIncrease, can => button.IsActive = can);
+            button.Clicked += model.IncreaseCoins;
         }
     }
 

@@ -8,8 +8,6 @@ namespace Rockfall.Ui.Hud;
 /// <summary>The level's score with a message that turns into the best-score one.</summary>
 public sealed class ScorePanelView : ViewBase
 {
-    private ScorePanelViewModel? _model;
-
     public ScorePanelView(ViewContext context, string name, UiText message, UiText score)
         : base(context, name)
     {
@@ -22,25 +20,11 @@ public sealed class ScorePanelView : ViewBase
     public UiText message { get; }
     public UiText score { get; }
 
-    public void Inject(ScorePanelViewModel model)
-    {
-        _model = model;
-        if (IsEnabled)
-            BindOnce();
-    }
+    public void Inject(ScorePanelViewModel model) => BindOnceEnabled(() => Bind(model));
 
-    protected override void OnEnable()
+    private void Bind(ScorePanelViewModel model)
     {
-        base.OnEnable();
-        BindOnce();
-    }
-
-    private void BindOnce()
-    {
-        if (initialized || _model == null)
-            return;
-        initialized = true;
-        BindOneWay(_model.Score, n => score.Text = n.ToString(CultureInfo.InvariantCulture));
-        BindOneWay(_model.IsBest, best => message.Text = best ? bestScoreText : defaultText);
+        BindOneWay(model.Score, n => score.Text = n.ToString(CultureInfo.InvariantCulture));
+        BindOneWay(model.IsBest, best => message.Text = best ? bestScoreText : defaultText);
     }
 }

@@ -5,10 +5,8 @@ using Rockfall.Ui.Hud;
 namespace Rockfall.Ui.Screens;
 
 /// <summary>The first run's tutorial screen: the hint slides in from the left.</summary>
-public sealed class DemoScreen : AbstractScreenView
+public sealed class DemoScreen : AbstractScreenView<DemoScreenModel>
 {
-    private DemoScreenModel? _viewModel;
-
     public DemoScreen(ViewContext context, string name, TutorialView tutorial)
         : base(context, name)
     {
@@ -16,12 +14,6 @@ public sealed class DemoScreen : AbstractScreenView
     }
 
     public TutorialView _tutorial { get; }
-
-    public void Inject(DemoScreenModel model)
-    {
-        _viewModel = model;
-        BindShowHide(model);
-    }
 
     protected override void OnStartShowing()
     {
@@ -34,12 +26,5 @@ public sealed class DemoScreen : AbstractScreenView
     {
         base.OnStartHiding();
         Sequence(_tutorial.MoveLocalX(MainScreen.TutorialHiddenX, _hideDuration).SetEase(Ease.InSine)).OnComplete(OnFinishHiding);
-    }
-
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        if (_viewModel != null)
-            UnBindShowHide(_viewModel);
     }
 }

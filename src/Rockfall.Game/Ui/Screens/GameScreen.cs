@@ -5,10 +5,8 @@ using Rockfall.Ui.Hud;
 namespace Rockfall.Ui.Screens;
 
 /// <summary>The screen during play: the level progress drops in from the top. Its show reports no end.</summary>
-public sealed class GameScreen : AbstractScreenView
+public sealed class GameScreen : AbstractScreenView<GameScreenModel>
 {
-    private GameScreenModel? _viewModel;
-
     public GameScreen(ViewContext context, string name, LevelProgressView progressView)
         : base(context, name)
     {
@@ -16,12 +14,6 @@ public sealed class GameScreen : AbstractScreenView
     }
 
     public LevelProgressView _progressView { get; }
-
-    public void Inject(GameScreenModel model)
-    {
-        _viewModel = model;
-        BindShowHide(model);
-    }
 
     protected override void OnStartShowing()
     {
@@ -32,11 +24,4 @@ public sealed class GameScreen : AbstractScreenView
     protected override void OnStartHiding() =>
         Sequence(_progressView.MoveLocalY(-_progressView.SizeY, _hideDuration).SetEase(Ease.OutBack))
             .OnComplete(OnFinishHiding);
-
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        if (_viewModel != null)
-            UnBindShowHide(_viewModel);
-    }
 }

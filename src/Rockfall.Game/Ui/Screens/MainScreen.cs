@@ -9,12 +9,10 @@ namespace Rockfall.Ui.Screens;
 /// The screen before a level: the logo drops in from the top, the wallet counters slide in from the right,
 /// the tutorial hint from the left, and the upgrade panel rises from below.
 /// </summary>
-public sealed class MainScreen : AbstractScreenView
+public sealed class MainScreen : AbstractScreenView<MainScreenModel>
 {
     public const float TutorialHiddenX = -1100f;
     public const float UpgradePanelHiddenY = 600f;
-
-    private MainScreenModel? _viewModel;
 
     public MainScreen(ViewContext context, string name, ViewBase logoPanel, ResourcesListView resourcesList, TutorialView tutorial, ViewBase upgradePanel)
         : base(context, name)
@@ -39,12 +37,6 @@ public sealed class MainScreen : AbstractScreenView
     /// <summary>Holds the upgrade buttons once they exist.</summary>
     public ViewBase _upgradePanel { get; }
 
-    public void Inject(MainScreenModel model)
-    {
-        _viewModel = model;
-        BindShowHide(model);
-    }
-
     protected override void OnStartShowing()
     {
         base.OnStartShowing();
@@ -68,12 +60,5 @@ public sealed class MainScreen : AbstractScreenView
         Sequence(_tutorial.MoveLocalX(TutorialHiddenX, _showDuration).SetEase(Ease.InSine));
         Sequence(_mainResourcesListView.MoveLocalX(_resourcesListPositions.Y, _showDuration).SetEase(Ease.InSine))
             .OnComplete(OnFinishHiding);
-    }
-
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        if (_viewModel != null)
-            UnBindShowHide(_viewModel);
     }
 }

@@ -95,4 +95,23 @@ public sealed class LevelCycleTests : IDisposable
         Assert.Equal(exp, Storage.Get(ResourcesList.totalAccountExperience));
         Assert.Equal(0, Storage.Get(ResourcesList.coinsCount));
     }
+
+    [Fact]
+    public void WhatALevelHandedOutIsNotHandedOutAgainByTheNext()
+    {
+        // Experience moves in the last step and stays collected until the next level's load zeroes it.
+        int total = 0;
+        for (int level = 0; level < 2; level++)
+        {
+            Events.PointerDown.Call();
+            total += _flow.App.Progression.ResourcesInSession.ResourceStorage.GetResourceAmount(ResourcesList.totalAccountExperience).CurrentValue;
+            Events.PlayerDied.Call();
+            _flow.Active<LevelFailedState>();
+            _flow.App.Interface.Screens.Get<LevelFailedScreenModel>().StartNext();
+            Assert.True(_flow.RunUntil(() => _flow.App.Flow.StateMachine.ActiveState is GameReadyState, 900));
+        }
+
+        Assert.True(total > 0);
+        Assert.Equal(total, Storage.Get(ResourcesList.totalAccountExperience));
+    }
 }

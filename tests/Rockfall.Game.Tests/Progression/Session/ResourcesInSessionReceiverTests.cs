@@ -88,7 +88,9 @@ public sealed class ResourcesInSessionReceiverTests : IDisposable
             "gemsCount 1", "gemsCount 2",
             "totalAccountExperience 30",
         }, arrivals);
-        Assert.False(_f.Session.HasResources);
+        // What flew was taken out image by image; what moved last stays collected until the next level's load.
+        Assert.Equal((0, 0, 30), (_f.Collected(ResourcesList.coinsCount), _f.Collected(ResourcesList.gemsCount),
+            _f.Collected(ResourcesList.totalAccountExperience)));
     }
 
     [Fact]
@@ -111,7 +113,8 @@ public sealed class ResourcesInSessionReceiverTests : IDisposable
         _f.StepUntilComplete();
 
         Assert.Empty(_f.Flights);
-        Assert.Equal((7, 7, 0), (Home(ResourcesList.coinsCount), Home(ResourcesList.coinsEarned), _f.Collected(ResourcesList.coinsCount)));
+        // No image landed, so none of them counts as earned.
+        Assert.Equal((7, 0, 0), (Home(ResourcesList.coinsCount), Home(ResourcesList.coinsEarned), _f.Collected(ResourcesList.coinsCount)));
     }
 
     [Fact]
@@ -138,7 +141,25 @@ public sealed class ResourcesInSessionReceiverTests : IDisposable
         _f.StepUntilComplete();
 
         Assert.Empty(_f.Flights);
-        Assert.Equal((10, 10), (Home(ResourcesList.coinsCount), Home(ResourcesList.coinsEarned)));
+        Assert.Equal((10, 0, 10), (Home(ResourcesList.coinsCount), Home(ResourcesList.coinsEarned), _f.Collected(ResourcesList.coinsCount)));
+    }
+
+    [Fact]
+    public void CoinsLeftOutOfTheSequenceMoveLastWithoutCountingAsEarned()
+    {
+        _f.ListenAsPanel();
+        _f.LandAtOnce = true;
+        _f.Config.ResourcesReceiveSequence = new[] { new ResourceData(ResourcesList.gemsCount) };
+        _f.WithCounter(ResourcesList.coinsCount);
+        _f.WithCounter(ResourcesList.gemsCount);
+        _f.Collect(ResourcesList.coinsCount, 6);
+        _f.Collect(ResourcesList.gemsCount, 2);
+
+        _f.Receiver.ReceiveResources(Vector3.Zero);
+        _f.StepUntilComplete();
+
+        Assert.All(_f.Flights, x => Assert.Equal(ResourcesList.gemsCount, x.Resource));
+        Assert.Equal((6, 0, 2), (Home(ResourcesList.coinsCount), Home(ResourcesList.coinsEarned), Home(ResourcesList.gemsCount)));
     }
 
     [Fact]

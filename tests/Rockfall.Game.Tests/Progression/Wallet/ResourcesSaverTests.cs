@@ -64,6 +64,107 @@ public sealed class ResourcesSaverTests : IDisposable
     }
 
     [Fact]
+    public void OnlyAFrameWithAChangeAsksToBeSettled()
+    {
+        var coins = ResourcesList.coinsCount;
+        _fixture.Amount(coins);
+        _fixture.Frames.Advance();
+        int writes = Store.WritesOf("coinsCountResources");
+
+        for (int i = 0; i < 5; i++)
+        {
+            Assert.Equal(0, _fixture.Frames.GetRegisteredCount());
+            _fixture.Frames.Advance();
+        }
+        Assert.Equal(writes, Store.WritesOf("coinsCountResources"));
+
+        _fixture.Ops.Receive(coins, 2);
+        Assert.Equal(1, _fixture.Frames.GetRegisteredCount());
+        _fixture.Frames.Advance();
+        Assert.Equal((writes + 1, 0), (Store.WritesOf("coinsCountResources"), _fixture.Frames.GetRegisteredCount()));
+    }
+
+    [Fact]
+    public void AChangeMadeWhileAnnouncingIsSettledInTheNextFrame()
+    {
+        var coins = ResourcesList.coinsCount;
+        var gems = ResourcesList.gemsCount;
+        _fixture.Amount(coins);
+        _fixture.Amount(gems);
+        Action<ResourceId, int> bonus = (id, amount) =>
+        {
+            if (id == coins && amount == 5)
+                _fixture.Ops.Receive(gems, 1);
+        };
+        Events.ResourcesCountChanged = Events.ResourcesCountChanged + bonus;
+        _changes.Clear();
+
+        _fixture.Ops.Receive(coins, 5);
+        _fixture.Frames.Advance();
+        Assert.Equal(new[] { (coins, 5) }, _changes);
+
+        _fixture.Frames.Advance();
+        Assert.Equal(new[] { (coins, 5), (gems, 1) }, _changes);
+        Assert.Equal(1, Store.GetInt("gemsCountResources"));
+    }
+
+    [Fact]
+    public void AFailingHandlerDoesNotStopTheSaving()
+    {
+        var frames = new Rockfall.Engine.Reactive.LoopFrameProvider();
+        using var storage = new IntResourceStorage("Resources");
+        using var saver = new ResourcesSaver(storage, Store, frames, Array.Empty<ResourceId>(), "Resources");
+        long frame = 0;
+        void Frame() => frames.Tick(new Rockfall.Engine.Loop.FrameTime(0f, 0f, 0, 0, ++frame));
+        Action<ResourceId, int> failing = (id, amount) =>
+        {
+            if (id == ResourcesList.coinsCount)
+                throw new InvalidOperationException("a handler's fault");
+        };
+        storage.Receive(ResourcesList.coinsCount, 0);
+        storage.Receive(ResourcesList.gemsCount, 0);
+        Events.ResourcesCountChanged = Events.ResourcesCountChanged + failing;
+
+        using (new Rockfall.Engine.Logging.LogCapture())
+        {
+            storage.Receive(ResourcesList.coinsCount, 3);
+            storage.Receive(ResourcesList.gemsCount, 2);
+            Frame();
+        }
+        Events.ResourcesCountChanged = Events.ResourcesCountChanged - failing;
+        storage.Receive(ResourcesList.coinsCount, 1);
+        Frame();
+
+        Assert.Equal((4, 2), (Store.GetInt("coinsCountResources"), Store.GetInt("gemsCountResources")));
+        Assert.Equal(0, frames.Count);
+    }
+
+    [Fact]
+    public void SettlingChangesOfUnsavedAmountsAllocatesNothing()
+    {
+        Events.ResetAll();
+        var frames = new Rockfall.Engine.Reactive.LoopFrameProvider();
+        using var storage = new IntResourceStorage("Resources");
+        using var saver = new ResourcesSaver(storage, Store, frames, new[] { ResourcesList.currentGameScore }, "Resources");
+        long frame = 0;
+        void Frame(int score)
+        {
+            storage.Receive(ResourcesList.currentGameScore, score);
+            frames.Tick(new Rockfall.Engine.Loop.FrameTime(0f, 0f, 0, 0, ++frame));
+        }
+        for (int i = 0; i < 10; i++)
+            Frame(1);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++)
+            Frame(1);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(1010, storage.GetResourceAmount(ResourcesList.currentGameScore).CurrentValue);
+    }
+
+    [Fact]
     public void RegistrationAnnouncesTheAmountAtOnce()
     {
         _changes.Clear();

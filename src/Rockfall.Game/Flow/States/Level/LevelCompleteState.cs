@@ -14,10 +14,9 @@ public sealed class LevelCompleteState : AbstractGameState, IState
 {
     private readonly IGameStorage _storage;
     private readonly IScreenManager _screens;
-    private readonly IResourcesInSessionReceiver _receiver;
     private readonly IAnalyticService _analytics;
     private readonly ISoundManager _sound;
-    private readonly Camera2D? _camera;
+    private readonly ResultsStep _results;
     private LevelCompleteScreenModel? _model;
 
     public LevelCompleteState(
@@ -32,10 +31,9 @@ public sealed class LevelCompleteState : AbstractGameState, IState
     {
         _storage = storage;
         _screens = screens;
-        _receiver = receiver;
         _analytics = analytics;
         _sound = sound;
-        _camera = camera;
+        _results = new ResultsStep(receiver, camera, OnReceiveComplete);
     }
 
     public void Enter()
@@ -44,29 +42,13 @@ public sealed class LevelCompleteState : AbstractGameState, IState
         var model = _model = _screens.Get<LevelCompleteScreenModel>();
         model.SetLevel(_storage.Get(ResourcesList.currentLevel));
         model.SetIsLevelComplete(true);
-        model.OnPlayNext += OnPlayNext;
         _screens.Show<LevelCompleteScreenModel>(null);
-        model.SetNextButtonActive(true);
-        _receiver.ReceiveComplete += OnReceiveComplete;
+        _results.Offer(model);
         _sound.PlaySound(SoundType.GameComplete);
         Log.Info("Enter game complete state");
     }
 
-    public void Exit()
-    {
-        if (_model != null)
-            _model.OnPlayNext -= OnPlayNext;
-        _receiver.ReceiveComplete -= OnReceiveComplete;
-    }
-
-    // The button is disabled first, so a receiver that never reports cannot be asked twice.
-    private void OnPlayNext()
-    {
-        var model = _model!;
-        model.SetNextButtonActive(false);
-        model.OnPlayNext -= OnPlayNext;
-        _receiver.ReceiveResources(ResultsSpawnPoint.ToWorld(model.ResourceSpawnPoint.CurrentValue, _camera));
-    }
+    public void Exit() => _results.Leave();
 
     private void OnReceiveComplete()
     {

@@ -17,12 +17,9 @@ public sealed class LevelFailedState : AbstractGameState, IState
     private readonly IGameStorage _storage;
     private readonly IScreenManager _screens;
     private readonly IResourcesInSession _session;
-    private readonly IResourcesInSessionReceiver _receiver;
     private readonly IConfigProviderService _configs;
     private readonly IAnalyticService _analytics;
-    private readonly Camera2D? _camera;
-    private LevelFailedScreenModel? _model;
-    private bool _subscribed;
+    private readonly ResultsStep _results;
 
     public LevelFailedState(
         GameStateMachine stateMachine,
@@ -38,17 +35,16 @@ public sealed class LevelFailedState : AbstractGameState, IState
         _storage = storage;
         _screens = screens;
         _session = session;
-        _receiver = receiver;
         _configs = configs;
         _analytics = analytics;
-        _camera = camera;
+        _results = new ResultsStep(receiver, camera, OnReceiveComplete);
     }
 
     public void Enter()
     {
         Log.Info("Enter game failed state");
         _storage.LevelState = LevelState.Failed;
-        _model = _screens.Get<LevelFailedScreenModel>();
+        var model = _screens.Get<LevelFailedScreenModel>();
         foreach (var losable in _configs.Get<ResourcesReceiverConfig>().LosableResources)
             _session.ResourceOperations.Remove(losable.Id);
         if (!_session.HasResources)
@@ -56,29 +52,11 @@ public sealed class LevelFailedState : AbstractGameState, IState
             stateMachine.Enter<CheckMissionsState>();
             return;
         }
-        _subscribed = true;
-        _receiver.ReceiveComplete += OnReceiveComplete;
-        _model.OnPlayNext += OnPlayNext;
-        _model.SetNextButtonActive(true);
+        _results.Offer(model);
         _screens.Show<LevelFailedScreenModel>(null);
     }
 
-    public void Exit()
-    {
-        if (!_subscribed)
-            return;
-        _subscribed = false;
-        _model!.OnPlayNext -= OnPlayNext;
-        _receiver.ReceiveComplete -= OnReceiveComplete;
-    }
-
-    private void OnPlayNext()
-    {
-        var model = _model!;
-        model.SetNextButtonActive(false);
-        model.OnPlayNext -= OnPlayNext;
-        _receiver.ReceiveResources(ResultsSpawnPoint.ToWorld(model.ResourceSpawnPoint.CurrentValue, _camera));
-    }
+    public void Exit() => _results.Leave();
 
     // The failed screen stays until the next level is asked for.
     private void OnReceiveComplete()
