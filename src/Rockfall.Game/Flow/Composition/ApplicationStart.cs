@@ -4,6 +4,7 @@ using Rockfall.Engine.Hosting;
 using Rockfall.Engine.Preferences;
 using Rockfall.Flow.Routines;
 using Rockfall.Flow.Scenes;
+using Rockfall.Flow.Startup;
 
 namespace Rockfall.Flow.Composition;
 
@@ -37,6 +38,7 @@ public static class ApplicationStart
             CameraConfig = camera,
         };
         app.Own(scenes);
+        app.Own(StartupHooks.Run(engine));
         services.Install(app, new EngineCoroutineRunner(engine.Routines));
         SceneCompositions.Register(engine.Scenes, app);
         // Hosts and tests may put their own platform services in place here.
