@@ -9,7 +9,7 @@ using Rockfall.Engine.Ui;
 namespace Rockfall.Engine.Raylib;
 
 /// <summary>
-/// Runs an engine runtime in the native window. Each frame: window state (focus, minimised) and the
+/// Runs an engine runtime in the native window. Each frame: window state (focus, minimised, each passed on) and the
 /// mouse → the loop's frame (only a redraw while paused) → world via the render list, then the overlay
 /// (the interface) → the picture presented letterboxed.
 /// </summary>
@@ -98,7 +98,12 @@ public sealed class RaylibHost : IGameHost, IDisposable
     {
         while (!_window.ShouldClose && !Runtime.QuitRequested)
         {
-            _focus.Update(FocusOverride ?? _window.IsFocused, _window.IsMinimized);
+            bool focused = FocusOverride ?? _window.IsFocused;
+            bool minimized = _window.IsMinimized;
+            // The window's side of a pause first (idle wait, sound, a held button), then the runtime's two notifications.
+            _focus.Update(focused, minimized);
+            Runtime.SetFocused(focused);
+            Runtime.SetMinimized(minimized);
             if (Runtime.Loop.TargetFrameRate != _window.TargetFrameRate)
                 _window.SetTargetFrameRate(Runtime.Loop.TargetFrameRate);
             float dt = NextDeltaTime();
@@ -108,7 +113,7 @@ public sealed class RaylibHost : IGameHost, IDisposable
             FrameCount++;
             bool last = _options.Frames > 0 && FrameCount >= _options.Frames;
             RequestScreenshots(last);
-            _renderer.Present(_window.Letterbox, !Runtime.IsFocused);
+            _renderer.Present(_window.Letterbox, Runtime.IsPaused);
             if (last)
                 break;
         }
@@ -182,9 +187,8 @@ public sealed class RaylibHost : IGameHost, IDisposable
         Audio.SetPaused(paused);
         if (!paused)
             _resumed = true;
-        // Forget a held button first: the release the runtime sends on focus loss must not click it.
+        // Forget a held button first: the release the runtime sends when the game stops must not click it.
         if (paused)
             Ui.CancelPointer();
-        Runtime.SetFocused(!paused);
     }
 }

@@ -94,10 +94,22 @@ public sealed class EngineRuntime
     /// <summary>R3 time provider in unscaled time (UI that runs through a pause).</summary>
     public GameTimeProvider UnscaledTimeProvider { get; }
 
-    /// <summary>True while the host has focus; the game advances only then.</summary>
+    /// <summary>True while the host has focus.</summary>
     public bool IsFocused { get; private set; } = true;
 
-    /// <summary>Raised with true when the game is paused by a loss of focus, and with false when it resumes.</summary>
+    /// <summary>True while the host is minimised (sent to the background).</summary>
+    public bool IsMinimized { get; private set; }
+
+    /// <summary>True while the game does not advance: the host is unfocused or minimised.</summary>
+    public bool IsPaused => !IsFocused || IsMinimized;
+
+    /// <summary>Raised with the new flag each time the host gains or loses focus.</summary>
+    public event Action<bool>? FocusChanged;
+
+    /// <summary>Raised with the new flag each time the host is minimised or restored.</summary>
+    public event Action<bool>? MinimizedChanged;
+
+    /// <summary>Raised with true when the game stops advancing (focus lost or minimised), and with false when it goes on.</summary>
     public event Action<bool>? PauseChanged;
 
     /// <summary>True once something asked the run to end; the host stops after the current frame.</summary>
@@ -109,22 +121,37 @@ public sealed class EngineRuntime
     /// <summary>Makes this runtime's providers R3's defaults.</summary>
     public void InstallReactiveDefaults() => ReactiveDefaults.Install(FrameProvider, TimeProvider);
 
-    /// <summary>Tells the runtime the host gained or lost focus; a held press is released on loss.</summary>
-    public void SetFocused(bool focused)
-    {
-        if (IsFocused == focused) return;
-        IsFocused = focused;
-        if (!focused) Input.CancelPress();
-        PauseChanged?.Invoke(!focused);
-    }
+    /// <summary>Tells the runtime the host gained or lost focus; a held press is released when the game stops.</summary>
+    public void SetFocused(bool focused) => SetHostState(focused, IsMinimized);
 
-    /// <summary>One host frame: a full frame while focused, otherwise a redraw of the last one.</summary>
+    /// <summary>Tells the runtime the host was minimised or restored; a held press is released when the game stops.</summary>
+    public void SetMinimized(bool minimized) => SetHostState(IsFocused, minimized);
+
+    /// <summary>One host frame: a full frame while the game advances, otherwise a redraw of the last one.</summary>
     public void Step(double unscaledDeltaSeconds)
     {
-        if (IsFocused)
+        if (!IsPaused)
             Loop.RunFrame(unscaledDeltaSeconds);
         else
             Loop.DrawOnly();
+    }
+
+    private void SetHostState(bool focused, bool minimized)
+    {
+        bool wasPaused = IsPaused;
+        bool focusChanged = focused != IsFocused;
+        bool minimizedChanged = minimized != IsMinimized;
+        IsFocused = focused;
+        IsMinimized = minimized;
+        if (focusChanged)
+            FocusChanged?.Invoke(focused);
+        if (minimizedChanged)
+            MinimizedChanged?.Invoke(minimized);
+        if (IsPaused == wasPaused)
+            return;
+        if (IsPaused)
+            Input.CancelPress();
+        PauseChanged?.Invoke(IsPaused);
     }
 
     private bool RouteToUi(PointerEvent e) => e.Phase switch

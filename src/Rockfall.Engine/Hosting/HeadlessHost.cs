@@ -7,7 +7,7 @@ namespace Rockfall.Engine.Hosting;
 
 /// <summary>
 /// The engine without a window: fixed 1/60 s frames, a scripted pointer in virtual-screen pixels, a seeded random
-/// source and injected focus. Creating one resets process-wide statics (R3's defaults and every registered reset hook).
+/// source and injected focus and minimising. Creating one resets process-wide statics (R3's defaults and every registered reset hook).
 /// </summary>
 public sealed class HeadlessHost : IGameHost, IDisposable
 {
@@ -35,7 +35,7 @@ public sealed class HeadlessHost : IGameHost, IDisposable
 
     public bool IsFocused => Runtime.IsFocused;
 
-    /// <summary>Frames run so far (draw-only frames while unfocused not counted).</summary>
+    /// <summary>Frames run so far (draw-only frames while paused not counted).</summary>
     public long FrameCount => Runtime.Loop.FrameCount;
 
     /// <summary>Registers code that resets a process-wide static (the game's event hub); run by every new host.</summary>
@@ -82,7 +82,10 @@ public sealed class HeadlessHost : IGameHost, IDisposable
     /// <summary>Injects focus: losing it pauses (the game stops advancing), gaining it resumes.</summary>
     public void SetFocused(bool focused) => Runtime.SetFocused(focused);
 
-    /// <summary>Runs one fixed-time frame (a redraw only while unfocused).</summary>
+    /// <summary>Injects minimising: the game stops advancing while minimised, whatever the focus.</summary>
+    public void SetMinimized(bool minimized) => Runtime.SetMinimized(minimized);
+
+    /// <summary>Runs one fixed-time frame (a redraw only while paused).</summary>
     public void RunFrame() => Runtime.Step(FrameTime);
 
     /// <summary>Runs the given number of frames.</summary>

@@ -132,7 +132,8 @@ public sealed partial class SceneManager
         {
             var o = _objects[i];
             if (o.Transform.Parent != null || o.IsRemoved) continue;
-            if (o.MarkedDontDestroyOnLoad)
+            // Taken off a survivor (a pooled coin thrown into the arena), an object stays in the survivors' scene.
+            if (o.MarkedDontDestroyOnLoad || string.Equals(o.SceneName, DontDestroyOnLoadSceneName, StringComparison.Ordinal))
                 continue;
             DetachSurvivors(o.Transform);
             _teardown.Add(o);

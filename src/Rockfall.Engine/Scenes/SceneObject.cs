@@ -62,11 +62,13 @@ public sealed class SceneObject
     /// <summary>True from the call to <see cref="Destroy"/> on; the object is removed at the frame's next safe point.</summary>
     public bool IsDestroyed => _destroyPending;
 
-    /// <summary>True when the object survives scene loads (itself or through an ancestor).</summary>
+    /// <summary>True when the object survives scene loads (itself, through an ancestor, or taken off a survivor and kept in its scene).</summary>
     public bool IsDontDestroyOnLoad
     {
         get
         {
+            if (string.Equals(SceneName, SceneManager.DontDestroyOnLoadSceneName, StringComparison.Ordinal))
+                return true;
             for (var t = Transform; t != null; t = t.Parent)
                 if (t.SceneObject._dontDestroyOnLoad) return true;
             return false;

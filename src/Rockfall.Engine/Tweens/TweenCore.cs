@@ -73,6 +73,9 @@ internal class TweenCore
     public Channel TransformChannel;
 
     public bool Paused;
+
+    // Paused by the runner's SuspendAll rather than by its owner; ResumeAll plays only these.
+    public bool Suspended;
     public bool Started;
     public bool Killed;
     public bool Completing;
@@ -369,6 +372,7 @@ internal class TweenCore
         Transform = null;
         TransformChannel = Channel.None;
         Paused = false;
+        Suspended = false;
         Started = false;
         Killed = false;
         Completing = false;

@@ -147,22 +147,47 @@ public sealed class TweenRunner : IFrameSystem
     }
 
     /// <summary>Pauses every live tween.</summary>
-    public void PauseAll()
-    {
-        for (int i = 0; i < _active.Count; i++)
-        {
-            if (_active[i] is { Killed: false } core)
-                core.Paused = true;
-        }
-    }
+    public void PauseAll() => ChangePause(PauseChange.Pause);
 
     /// <summary>Plays every live tween, including those paused one by one.</summary>
-    public void PlayAll()
+    public void PlayAll() => ChangePause(PauseChange.Play);
+
+    /// <summary>Pauses every playing tween until <see cref="ResumeAll"/>; calling it again while suspended changes nothing.</summary>
+    public void SuspendAll() => ChangePause(PauseChange.Suspend);
+
+    /// <summary>Plays the tweens <see cref="SuspendAll"/> paused; those paused one by one stay paused.</summary>
+    public void ResumeAll() => ChangePause(PauseChange.Resume);
+
+    private enum PauseChange
+    {
+        Pause,
+        Play,
+        Suspend,
+        Resume,
+    }
+
+    private void ChangePause(PauseChange change)
     {
         for (int i = 0; i < _active.Count; i++)
         {
-            if (_active[i] is { Killed: false } core)
-                core.Paused = false;
+            if (_active[i] is not { Killed: false } core)
+                continue;
+            switch (change)
+            {
+                case PauseChange.Pause:
+                case PauseChange.Play:
+                    core.Paused = change == PauseChange.Pause;
+                    core.Suspended = false;
+                    break;
+                case PauseChange.Suspend when !core.Paused:
+                    core.Paused = true;
+                    core.Suspended = true;
+                    break;
+                case PauseChange.Resume when core.Suspended:
+                    core.Paused = false;
+                    core.Suspended = false;
+                    break;
+            }
         }
     }
 
@@ -258,8 +283,11 @@ public sealed class TweenRunner : IFrameSystem
 
     internal void SetPaused(TweenCore core, bool paused)
     {
-        if (!core.IsNested)
-            core.Paused = paused;
+        if (core.IsNested)
+            return;
+        // The owner's word wins over a suspension: a tween paused now stays paused on ResumeAll.
+        core.Paused = paused;
+        core.Suspended = false;
     }
 
     internal void Nest(SequenceCore sequence, TweenCore child, float insertTime)
@@ -287,6 +315,7 @@ public sealed class TweenRunner : IFrameSystem
         child.Parent = sequence;
         child.Locked = true;
         child.Paused = false;
+        child.Suspended = false;
         child.InsertTime = insertTime;
         sequence.Children.Add(child);
         double end = insertTime + child.FullDuration;

@@ -42,6 +42,36 @@ public class HeadlessHostTests
     }
 
     [Fact]
+    public void FocusAndMinimisingEachReportThemselvesAndTheGameAdvancesOnlyWithBothClear()
+    {
+        using var host = new HeadlessHost();
+        var seen = new List<string>();
+        host.Runtime.FocusChanged += f => seen.Add("focus " + f);
+        host.Runtime.MinimizedChanged += m => seen.Add("minimized " + m);
+        host.Runtime.PauseChanged += p => seen.Add("pause " + p);
+
+        // A trip to the background as a window manager reports it: focus goes, then the window is minimised.
+        host.SetFocused(false);
+        host.SetMinimized(true);
+        host.SetMinimized(true);
+        host.SetFocused(true);
+        host.RunFrames(3);
+        Assert.Equal(0, host.FrameCount);
+        Assert.True(host.Runtime.IsPaused);
+
+        host.SetMinimized(false);
+        host.RunFrames(3);
+        Assert.Equal(3, host.FrameCount);
+        Assert.Equal(new[]
+        {
+            "focus False", "pause True",
+            "minimized True",
+            "focus True",
+            "minimized False", "pause False",
+        }, seen);
+    }
+
+    [Fact]
     public void ANewHostRunsTheRegisteredResetHooks()
     {
         int resets = 0;

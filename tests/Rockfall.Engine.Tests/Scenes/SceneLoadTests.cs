@@ -66,6 +66,31 @@ public class SceneLoadTests
     }
 
     [Fact]
+    public void AChildTakenOffASurvivorStaysInTheSurvivorsSceneUntilPutUnderASceneObject()
+    {
+        var runtime = TestRuntime.Create();
+        var scenes = runtime.Scenes;
+        scenes.Register("Main", c => c.CreateObject("floor"));
+        var holder = scenes.CreateObject("pool");
+        holder.DontDestroyOnLoad();
+        var thrown = scenes.CreateObject("coin", holder.Transform);
+        var adopted = scenes.CreateObject("text", holder.Transform);
+        scenes.LoadScene("Main");
+        runtime.Frames(1);
+
+        thrown.Transform.SetParent(null, worldPositionStays: true);
+        adopted.Transform.SetParent(scenes.Find("floor")!.Transform, worldPositionStays: true);
+        Assert.True(thrown.IsDontDestroyOnLoad);
+        Assert.False(adopted.IsDontDestroyOnLoad);
+        scenes.LoadScene("Main");
+        runtime.Frames(1);
+
+        Assert.False(thrown.IsDestroyed);
+        Assert.Equal(SceneManager.DontDestroyOnLoadSceneName, thrown.SceneName);
+        Assert.True(adopted.IsDestroyed);
+    }
+
+    [Fact]
     public void UnknownSceneIsRefusedAtOnce()
     {
         var scenes = TestRuntime.Create().Scenes;

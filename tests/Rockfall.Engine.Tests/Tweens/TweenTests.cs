@@ -235,6 +235,46 @@ public class TweenTests
         Assert.True(separatelyPaused.IsPlaying);
     }
 
+    public static TheoryData<string, bool, string, bool> Suspensions => new()
+    {
+        // case, paused by its owner before, what its owner does while suspended, playing after ResumeAll
+        { "playing", false, "nothing", true },
+        { "paused by its owner before", true, "nothing", false },
+        { "paused by its owner meanwhile", false, "pause", false },
+        { "played by its owner meanwhile", false, "play", true },
+        { "inside a sequence", false, "nest", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Suspensions))]
+    public void ResumeAllPlaysWhatSuspendAllHeldAndLeavesTheOwnersPausesAlone(string name, bool pausedBefore, string meanwhile, bool playingAfter)
+    {
+        _ = name;
+        var moving = MoveX(1f, 0.5f);
+        Tween handle = meanwhile == "nest" ? Runner.Sequence().Append(moving) : moving;
+        if (pausedBefore)
+            handle.Pause();
+        _clock.Step();
+        float before = _box.X;
+
+        // One trip to the background may suspend twice; the second call must not forget what the first held.
+        Runner.SuspendAll();
+        Runner.SuspendAll();
+        Assert.False(handle.IsPlaying);
+        if (meanwhile == "pause")
+            handle.Pause();
+        else if (meanwhile == "play")
+            handle.Play();
+        if (meanwhile != "play")
+        {
+            _clock.Steps(3);
+            Assert.Equal(before, _box.X);
+        }
+
+        Runner.ResumeAll();
+        Assert.Equal(playingAfter, handle.IsPlaying);
+    }
+
     [Fact]
     public void StaleHandlesDoNothingEvenWhenTheirObjectServesANewTween()
     {

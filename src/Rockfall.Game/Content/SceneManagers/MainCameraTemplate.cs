@@ -18,12 +18,15 @@ public static class MainCameraTemplate
         return ConfigFile.Load<CameraConfig>(System.IO.Path.Combine(configDirectory, CameraConfig.FileName));
     }
 
-    /// <summary>Builds the camera in the active scene; it starts where the game state puts it.</summary>
+    /// <summary>
+    /// Builds the camera in the active scene. It starts at the menus' position, so the scene load's move there is no
+    /// move at all and the main screen opens framed for it.
+    /// </summary>
     public static CameraMain Build(SceneManager scenes, EngineRuntime engine, CameraConfig config, PoolsManager pool)
     {
         var root = scenes.CreateObject("MainCamera");
         root.SetActive(false);
-        var start = config.States.Find(s => s.State == CameraGameState.Game) ?? config.States[0];
+        var start = config.States.Find(s => s.State == CameraGameState.NonGame) ?? config.States[0];
         root.Transform.Position = start.position;
 
         var main = new CameraMain { Tweens = engine.Tweens };

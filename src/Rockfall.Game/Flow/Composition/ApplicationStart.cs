@@ -2,6 +2,7 @@ using Rockfall.Configs;
 using Rockfall.Content.SceneManagers;
 using Rockfall.Engine.Hosting;
 using Rockfall.Engine.Preferences;
+using Rockfall.Flow.Startup;
 
 namespace Rockfall.Flow.Composition;
 
@@ -31,6 +32,8 @@ public static class ApplicationStart
         var scope = new CompositionScope();
         try
         {
+            // The start-up hooks come first: the first scene load already raises through them.
+            scope.Bind(StartupHooks.Run(engine));
             var services = installer.Install(engine, preferences);
             if (platform != null)
                 services = platform(services);

@@ -1,0 +1,59 @@
+using Rockfall.Engine.Hosting;
+using Rockfall.Engine.Scenes;
+using Rockfall.Flow.Hub;
+
+namespace Rockfall.Flow.Startup;
+
+/// <summary>
+/// Lives through every scene load and turns the engine's notifications into the hub's: <c>SceneLoaded</c> after each
+/// load, <c>ApplicationPaused</c> and <c>ApplicationResumed</c> from focus and from minimising. Each of the two raises
+/// by itself, so one trip to the background may report a pause twice.
+/// </summary>
+public sealed class ApplicationManager : Behaviour
+{
+    private readonly Action<string> _onSceneLoaded;
+    private readonly Action<bool> _onFocusChanged;
+    private readonly Action<bool> _onMinimizedChanged;
+    private EngineRuntime? _engine;
+    private bool _subscribed;
+
+    public ApplicationManager()
+    {
+        _onSceneLoaded = OnSceneLoaded;
+        _onFocusChanged = OnFocusChanged;
+        _onMinimizedChanged = OnMinimizedChanged;
+    }
+
+    /// <summary>Gives the manager the engine it listens to; called before the object wakes.</summary>
+    public void Construct(EngineRuntime engine) => _engine = engine ?? throw new ArgumentNullException(nameof(engine));
+
+    protected override void Awake()
+    {
+        if (_engine == null)
+            throw new InvalidOperationException("ApplicationManager woke before Construct gave it the engine.");
+        _engine.Scenes.SceneLoaded += _onSceneLoaded;
+        _engine.FocusChanged += _onFocusChanged;
+        _engine.MinimizedChanged += _onMinimizedChanged;
+        _subscribed = true;
+    }
+
+    protected override void OnDestroy() => Unsubscribe();
+
+    /// <summary>Stops listening at once; destruction waits for the frame's next safe point, which may not come at shut-down.</summary>
+    internal void Unsubscribe()
+    {
+        if (!_subscribed || _engine == null)
+            return;
+        _subscribed = false;
+        _engine.Scenes.SceneLoaded -= _onSceneLoaded;
+        _engine.FocusChanged -= _onFocusChanged;
+        _engine.MinimizedChanged -= _onMinimizedChanged;
+    }
+
+    // Which scene loaded, and how, is not passed on.
+    private static void OnSceneLoaded(string sceneName) => Events.SceneLoaded.Call();
+
+    private static void OnFocusChanged(bool focused) => (focused ? Events.ApplicationResumed : Events.ApplicationPaused).Call();
+
+    private static void OnMinimizedChanged(bool minimized) => (minimized ? Events.ApplicationPaused : Events.ApplicationResumed).Call();
+}
