@@ -276,11 +276,7 @@ public static class GameHudTemplate
     /// <summary>Above the screens: the images of the resources flying home to their counters.</summary>
     private static void AddFlyingResources(UiServices ui, HudCanvas hud)
     {
-        var engine = ui.Flying;
-        var sound = ui.Sound;
-        var panel = new MovedResourcesPanelView(ui.View, "FlyingResources", ui.Models.GetView<MovedResourcesPanelViewModel>(),
-            new MovedResourceSettings(), engine.Random, engine.Runner, engine.Clock, engine.Camera,
-            ui.Configs.Get<ResourceViewConfig>(), () => sound);
+        var panel = new MovedResourcesPanelView(ui.View, "FlyingResources", ui.Models.GetView<MovedResourcesPanelViewModel>(), ui.Flying);
         // The configured keys name icons, not textures: draw each as the counters draw theirs.
         var icons = ui.Configs.Get<ResourceViewConfig>();
         panel.ImageFactory = id => UiKit.Icon(icons.GetIcon(id), 96f);

@@ -2,6 +2,7 @@ using Rockfall.Arena.Camera;
 using Rockfall.Arena.Pool;
 using Rockfall.Configs;
 using Rockfall.Content.SceneManagers;
+using Rockfall.Content.Ui;
 using Rockfall.Engine.Hosting;
 using Rockfall.Engine.Preferences;
 
@@ -35,7 +36,7 @@ public sealed class ApplicationComposition : IDisposable
     /// <summary>The pool of arena objects; it and its objects outlive every scene.</summary>
     public required PoolsManager Pool { get; init; }
 
-    public required InterfaceServices Interface { get; init; }
+    public required UiServices Interface { get; init; }
     public required FlowServices Flow { get; init; }
 
     public void Dispose() => _scope.Dispose();

@@ -109,29 +109,23 @@ public sealed class BootstrapInstaller
             Upgrades = upgrades,
             Missions = missions,
         };
-        var ui = new InterfaceServices
+        var ui = new UiServices
         {
             View = view,
             Root = engine.Ui,
-            Popups = popups,
-            ViewModels = models,
+            Models = models,
             Screens = screens,
+            Popups = popups,
             UpgradeViewModel = upgradeModel,
             MovedResourcesPanel = flying,
             ResourcesReceiver = receiver,
-            BonusResource = bonus,
-            Templates = new UiServices
-            {
-                View = view,
-                Root = engine.Ui,
-                Models = models,
-                Storage = storage,
-                AccountLevel = accountLevel,
-                Configs = configs,
-                Sound = platform.Sound,
-                Bonus = bonus,
-                Flying = new UiServices.FlyingServices(engine.Random, platform.Routines, platform.Clock, engine.Camera),
-            },
+            Bonus = bonus,
+            Flying = new MovedResourceServices(new MovedResourceSettings(), engine.Random, platform.Routines, platform.Clock, engine.Camera,
+                configs.Get<ResourceViewConfig>(), platform.Sound),
+            Storage = storage,
+            AccountLevel = accountLevel,
+            Configs = configs,
+            Sound = platform.Sound,
         };
 
         var machine = new GameStateMachine(

@@ -1,4 +1,5 @@
 using Rockfall.Configs;
+using Rockfall.Content.Ui;
 using Rockfall.Engine.Rendering;
 using Rockfall.Flow.Scenes;
 using Rockfall.Flow.States;
@@ -23,7 +24,7 @@ public sealed class GameStatesFactory : IGameStatesFactory
         ISaveLoadConfigService configLoader,
         IConfigProviderService configs,
         ProgressionServices progression,
-        InterfaceServices ui,
+        UiServices ui,
         SceneLoader sceneLoader,
         IAssetsFactory assets,
         StaticObjects statics,
@@ -42,7 +43,7 @@ public sealed class GameStatesFactory : IGameStatesFactory
         Add(() => new OfflineEarningState(machine));
         Add(() => new GameReadyState(machine, ui.Screens, storage));
         Add(() => new LaunchLevelState(machine, storage, session, configLoader));
-        Add(() => new GameLoopState(machine, ui.Screens, storage, ui.ViewModels, platform.Ads));
+        Add(() => new GameLoopState(machine, ui.Screens, storage, ui.Models, platform.Ads));
         Add(() => new ContinueLevelState(machine, storage));
         Add(() => new LevelCompleteState(machine, storage, ui.Screens, ui.ResourcesReceiver, platform.Analytics, platform.Sound, camera));
         Add(() => new LevelFailedState(machine, storage, ui.Screens, session, ui.ResourcesReceiver, configs, platform.Analytics, camera));

@@ -38,8 +38,8 @@ public sealed class ManagersInstaller
             new StoneGenerator(app.Pool, levels, storage, app.Configs, engine.Random, engine.TimeProvider),
             s => s.Initialize());
         composition.Bind(new LevelProgressManager(generator, levels), s => s.Initialize());
-        composition.Bind(new ScoreManager(storage, ui.ViewModels.GetView<ScorePanelViewModel>(), ui.ViewModels.GetView<BestScoreViewModel>()), s => s.Initialize());
-        composition.Bind(new CoinsManager(app.Pool, ui.ViewModels.GetView<CollectedCoinsViewModel>(), app.Progression.ResourcesInSession, engine.FrameProvider), s => s.Initialize());
+        composition.Bind(new ScoreManager(storage, ui.Models.GetView<ScorePanelViewModel>(), ui.Models.GetView<BestScoreViewModel>()), s => s.Initialize());
+        composition.Bind(new CoinsManager(app.Pool, ui.Models.GetView<CollectedCoinsViewModel>(), app.Progression.ResourcesInSession, engine.FrameProvider), s => s.Initialize());
 
         var stats = StatsManager.CreateDefault();
         var skills = composition.Bind(new PassiveSkillsManager());
@@ -61,7 +61,7 @@ public sealed class ManagersInstaller
         var popups = ui.Popups;
         composition.Bind(new UpgradeViewProvider(app.Progression.Upgrades, ui.UpgradeViewModel, app.Configs, storage,
             platform.Ads, platform.Review, platform.Analytics, () => popups.Show<ConfirmUpgradePopupModel>(null)), p => p.Initialize());
-        composition.Bind(GameHudTemplate.Create(ui.Templates));
+        composition.Bind(GameHudTemplate.Create(ui));
         composition.Bind(new GameSceneInitializer(app.Flow.Game), s => s.Initialize());
     }
 }

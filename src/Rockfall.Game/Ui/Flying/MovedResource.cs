@@ -18,35 +18,15 @@ namespace Rockfall.Ui.Flying;
 public sealed partial class MovedResource
 {
     private readonly UiImage _image;
-    private readonly MovedResourceSettings _settings;
-    private readonly IRandom _random;
-    private readonly ICoroutineRunner _runner;
-    private readonly IFrameClock _clock;
-    private readonly Camera2D _camera;
-    private readonly ResourceViewConfig _icons;
-    private readonly Func<ISoundManager?> _sound;
+    private readonly MovedResourceServices _services;
     private Action? _onMoveComplete;
     private RoutineHandle _flight;
 
     /// <param name="image">The image, already placed under the panel, which fills the canvas from its top-left corner.</param>
-    public MovedResource(
-        UiImage image,
-        MovedResourceSettings settings,
-        IRandom random,
-        ICoroutineRunner runner,
-        IFrameClock clock,
-        Camera2D camera,
-        ResourceViewConfig icons,
-        Func<ISoundManager?> sound)
+    public MovedResource(UiImage image, MovedResourceServices services)
     {
         _image = image;
-        _settings = settings;
-        _random = random;
-        _runner = runner;
-        _clock = clock;
-        _camera = camera;
-        _icons = icons;
-        _sound = sound;
+        _services = services;
     }
 
     public ResourceId Resource { get; private set; }
@@ -64,24 +44,24 @@ public sealed partial class MovedResource
         Resource = resource;
         _onMoveComplete = onMoveComplete;
         // An image that brought its own look (an icon built from shapes) keeps it.
-        _image.TextureKey ??= _icons.GetIcon(resource);
+        _image.TextureKey ??= _services.Icons.GetIcon(resource);
         _image.AnchorMin = Vector2.Zero;
         _image.AnchorMax = Vector2.Zero;
         _image.Pivot = new Vector2(0.5f, 0.5f);
-        _image.SizeDelta = new Vector2(_settings.StartSize, _settings.StartSize);
-        _image.AnchoredPosition = _camera.WorldToScreen(new Vector2(position.X, position.Y));
+        _image.SizeDelta = new Vector2(_services.Settings.StartSize, _services.Settings.StartSize);
+        _image.AnchoredPosition = _services.Camera.WorldToScreen(new Vector2(position.X, position.Y));
         if (target == null)
         {
             Land(playEffects: true);
             return;
         }
-        _flight = _runner.StartCoroutine(Fly(timings, target));
+        _flight = _services.Runner.StartCoroutine(Fly(timings, target));
     }
 
     /// <summary>Ends the image where it is; a portion still in the air is credited silently, never lost.</summary>
     public void Destroy()
     {
-        _runner.StopCoroutine(_flight);
+        _services.Runner.StopCoroutine(_flight);
         _flight = RoutineHandle.None;
         if (!Landed)
             Land(playEffects: false);
@@ -91,23 +71,23 @@ public sealed partial class MovedResource
     {
         // The movements work in the screen plane with y up, so "left of the travel" is a counter-clockwise turn.
         var from = ToPlane(_image.AnchoredPosition);
-        int angle = _random.Range(0, 360);
-        float distance = _random.Range(_settings.Explosion.movementSize.X, _settings.Explosion.movementSize.Y);
-        var burst = new ExplosionFromCenterMovement(_settings.Explosion, from, ExplosionFromCenterMovement.Target(from, angle, distance));
-        yield return CoroutineExtention.StartLerp(_clock, timings.explosionDuration, p => _image.AnchoredPosition = ToPlane(burst.Evaluate(p)));
+        int angle = _services.Random.Range(0, 360);
+        float distance = _services.Random.Range(_services.Settings.Explosion.movementSize.X, _services.Settings.Explosion.movementSize.Y);
+        var burst = new ExplosionFromCenterMovement(_services.Settings.Explosion, from, ExplosionFromCenterMovement.Target(from, angle, distance));
+        yield return CoroutineExtention.StartLerp(_services.Clock, timings.explosionDuration, p => _image.AnchoredPosition = ToPlane(burst.Evaluate(p)));
 
-        var movements = _settings.Movements;
-        var movement = movements.Length > 0 ? movements[_random.Range(0, movements.Length)] : new DirectCurvedMovement.Config();
+        var movements = _services.Settings.Movements;
+        var movement = movements.Length > 0 ? movements[_services.Random.Range(0, movements.Length)] : new DirectCurvedMovement.Config();
         var start = ToPlane(_image.AnchoredPosition);
         // The counter's place when the flight starts: a counter that moves later is not followed.
         var rect = target.Rect;
         var curve = new DirectCurvedMovement(movement, start, ToPlane(rect.Center));
         var startSize = _image.SizeDelta;
         var endSize = rect.Size;
-        yield return CoroutineExtention.StartLerp(_clock, timings.moveToTargetDuration, p =>
+        yield return CoroutineExtention.StartLerp(_services.Clock, timings.moveToTargetDuration, p =>
         {
             _image.AnchoredPosition = ToPlane(curve.Evaluate(p));
-            _image.SizeDelta = Vector2.Lerp(startSize, endSize, EaseFunctions.Evaluate(_settings.SizeEase, p));
+            _image.SizeDelta = Vector2.Lerp(startSize, endSize, EaseFunctions.Evaluate(_services.Settings.SizeEase, p));
         });
         _flight = RoutineHandle.None;
         Land(playEffects: true);
@@ -120,9 +100,9 @@ public sealed partial class MovedResource
         Landed = true;
         if (playEffects)
         {
-            var sound = _icons.GetCollectSound(Resource);
+            var sound = _services.Icons.GetCollectSound(Resource);
             if (sound != SoundType.None)
-                _sound()?.PlaySound(sound);
+                _services.Sound.PlaySound(sound);
         }
         var complete = _onMoveComplete;
         _onMoveComplete = null;

@@ -18,13 +18,7 @@ namespace Rockfall.Ui.Flying;
 public sealed class MovedResourcesPanelView : ViewBase
 {
     private readonly MovedResourcesPanelViewModel _viewModel;
-    private readonly MovedResourceSettings _settings;
-    private readonly IRandom _random;
-    private readonly ICoroutineRunner _runner;
-    private readonly IFrameClock _clock;
-    private readonly Camera2D _camera;
-    private readonly ResourceViewConfig _icons;
-    private readonly Func<ISoundManager?> _sound;
+    private readonly MovedResourceServices _services;
     private readonly List<MovedResource> _flying = new();
     private readonly Action<MovedResource> _onFinished;
     private bool _disposed;
@@ -34,23 +28,11 @@ public sealed class MovedResourcesPanelView : ViewBase
         ViewContext context,
         string name,
         MovedResourcesPanelViewModel viewModel,
-        MovedResourceSettings settings,
-        IRandom random,
-        ICoroutineRunner runner,
-        IFrameClock clock,
-        Camera2D camera,
-        ResourceViewConfig icons,
-        Func<ISoundManager?> sound)
+        MovedResourceServices services)
         : base(context, name)
     {
         _viewModel = viewModel;
-        _settings = settings;
-        _random = random;
-        _runner = runner;
-        _clock = clock;
-        _camera = camera;
-        _icons = icons;
-        _sound = sound;
+        _services = services;
         _onFinished = OnFinished;
         // Images must not catch the pointer meant for the buttons beneath them.
         BlocksRaycasts = false;
@@ -72,7 +54,7 @@ public sealed class MovedResourcesPanelView : ViewBase
         image.Name = "Moved " + resource.Id;
         image.BlocksRaycasts = false;
         Add(image);
-        var moved = new MovedResource(image, _settings, _random, _runner, _clock, _camera, _icons, _sound);
+        var moved = new MovedResource(image, _services);
         moved.Finished += _onFinished;
         _flying.Add(moved);
         moved.StartMovement(position, resource, timings, target, onMoveComplete);

@@ -35,8 +35,8 @@ public sealed class MovedResourceTests
         {
             Icon = "Ui/Icons/Coin", Resource = new ResourceData(ResourcesList.coinsCount), CollectSound = SoundType.PickUpCoin,
         });
-        _view = new MovedResourcesPanelView(new ViewContext(_runtime.Tweens, _runtime.FrameProvider), "Flying", _viewModel, new MovedResourceSettings(), _runtime.Random,
-            _runtime.Routines, new LoopFrameClock(_runtime.Loop), _runtime.Camera, icons, () => _sound)
+        _view = new MovedResourcesPanelView(new ViewContext(_runtime.Tweens, _runtime.FrameProvider), "Flying", _viewModel,
+            new MovedResourceServices(new MovedResourceSettings(), _runtime.Random, _runtime.Routines, new LoopFrameClock(_runtime.Loop), _runtime.Camera, icons, _sound))
         {
             AnchorMin = Vector2.Zero, AnchorMax = Vector2.One,
         };

@@ -56,7 +56,7 @@ public sealed class ResultsWalletCounterTests : IDisposable
         Assert.True(_flow.RunUntil(() => !Hud.Find("GameScreen")!.IsActive, 120));
         _flow.Step(30);
 
-        var target = Assert.IsAssignableFrom<UiElement>(_flow.App.Interface.ViewModels.GetView<ResourcesRectModel>().GetRect(id));
+        var target = Assert.IsAssignableFrom<UiElement>(_flow.App.Interface.Models.GetView<ResourcesRectModel>().GetRect(id));
         var counter = Assert.IsType<ResourceView>(target.Parent);
         Assert.Same(Hud.Find(screenName), Screen(counter));
         Assert.Equal(inWallet, Shown(counter));

@@ -134,7 +134,7 @@ public sealed class ScreenFlowTests : IDisposable
         // A loss removes the coins from the session (they are losable); the next level's count must follow the
         // amount registered afresh, starting from that level's base reward.
         StartLevel();
-        var collected = _flow.App.Interface.ViewModels.GetView<CollectedCoinsViewModel>();
+        var collected = _flow.App.Interface.Models.GetView<CollectedCoinsViewModel>();
         var session = _flow.App.Progression.ResourcesInSession.ResourceStorage;
         int atStart = session.GetResourceAmount(ResourcesList.coinsCount).CurrentValue;
         _flow.App.Progression.ResourcesInSession.ResourceOperations.Receive(ResourcesList.coinsCount, 17);
