@@ -57,8 +57,7 @@ public static class PlayerTemplate
 
         var animator = new CartAnimator { barrel = barrel.Transform, flash = flash };
         bodyObject.AddComponent(animator);
-        var playerBase = new PlayerBase { baseSprite = body };
-        playerBase.Construct(services.Storage);
+        var playerBase = new PlayerBase(services.Storage) { baseSprite = body };
         bodyObject.AddComponent(playerBase);
 
         // Wheels ride on the root, so they roll by the cart's own travel
