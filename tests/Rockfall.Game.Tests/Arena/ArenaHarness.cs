@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rockfall.Arena.Cannons;
 using Rockfall.Arena.Coins;
 using Rockfall.Arena.Generator;
 using Rockfall.Arena.Levels;
@@ -10,6 +11,7 @@ using Rockfall.Flow.States.Startup;
 using Rockfall.Content.PoolObjects;
 using Rockfall.Content.Scenery;
 using Rockfall.Content.Units;
+using Rockfall.Engine.Curves;
 using Rockfall.Engine.Hosting;
 using Rockfall.Engine.Scenes;
 using Rockfall.Flow.Composition;
@@ -96,6 +98,10 @@ public sealed class ArenaHarness : IDisposable
         };
         return PlayerTemplate.Build(Engine.Scenes, services, Configs.PlayerConfig, Engine.Physics);
     }
+
+    /// <summary>A cannons module with one main cannon at the muzzle and no side cannons, on no object yet.</summary>
+    public CannonsModule MainCannonOnly(Transform muzzle) =>
+        new(new CannonSettings { BulletPosition = muzzle }, Array.Empty<CannonSettings?>(), AnimationCurve.Constant(1f), Pool, Engine.Tweens);
 
     /// <summary>The level manager for the stored level number, its generator and progress, initialised in the scene's order.</summary>
     public (LevelManager Levels, StoneGenerator Generator, LevelProgressManager Progress) StartScene(FakeAnalytics? analytics = null)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rockfall.Arena.Pool;
 using Rockfall.Engine.Physics;
+using Rockfall.Engine.Tweens;
 
 namespace Rockfall.Arena.Cannons;
 
@@ -13,17 +14,17 @@ public abstract class AbstractProjectile : PoolableElement
     /// <summary>World units per second along the projectile's up direction.</summary>
     public float moveSpeed = 18f;
 
-    protected PoolsManager _pool = null!;
+    protected readonly PoolsManager _pool;
     protected Rigidbody2D _body = null!;
     protected Collider2D _collider = null!;
     protected int _shootPower;
 
+    protected AbstractProjectile(TweenRunner tweens, PoolsManager pool)
+        : base(tweens) => _pool = pool ?? throw new ArgumentNullException(nameof(pool));
+
     public int ShootPower => _shootPower;
 
     public Rigidbody2D Body => _body;
-
-    /// <summary>Gives the projectile its pool; the template calls it before the object is first switched on.</summary>
-    public void Construct(PoolsManager pool) => _pool = pool ?? throw new ArgumentNullException(nameof(pool));
 
     public void SetShootPower(int power) => _shootPower = power;
 

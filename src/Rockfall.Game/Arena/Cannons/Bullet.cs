@@ -1,5 +1,7 @@
+using Rockfall.Arena.Pool;
 using Rockfall.Configs;
 using Rockfall.Engine.Rendering;
+using Rockfall.Engine.Tweens;
 using Rockfall.Progression.Rewards;
 using Rockfall.Progression.Wallet;
 using Rockfall.Storage;
@@ -12,19 +14,16 @@ public sealed class Bullet : AbstractProjectile
     /// <summary>Bullets above this height have left the arena.</summary>
     public const float TopY = 7f;
 
-    private SpriteRenderer _bulletBodySprite = null!;
-    private SpriteRenderer _bulletBottomSprite = null!;
-    private IGameStorage _storage = null!;
-    private IBackgroundManager _background = null!;
-    private IConfigProviderService _configs = null!;
+    private readonly SpriteRenderer _bulletBodySprite;
+    private readonly SpriteRenderer _bulletBottomSprite;
+    private readonly IGameStorage _storage;
+    private readonly IBackgroundManager _background;
+    private readonly IConfigProviderService _configs;
 
-    public SpriteRenderer BodySprite => _bulletBodySprite;
-
-    public SpriteRenderer BottomSprite => _bulletBottomSprite;
-
-    /// <summary>Gives the bullet its sprites and services; the template calls it while building the object.</summary>
-    public void Construct(SpriteRenderer body, SpriteRenderer bottom, IGameStorage storage, IBackgroundManager background,
-        IConfigProviderService configs)
+    /// <summary>The sprites are the bullet's own body and base, restyled each time it is fired.</summary>
+    public Bullet(TweenRunner tweens, PoolsManager pool, SpriteRenderer body, SpriteRenderer bottom, IGameStorage storage,
+        IBackgroundManager background, IConfigProviderService configs)
+        : base(tweens, pool)
     {
         _bulletBodySprite = body ?? throw new ArgumentNullException(nameof(body));
         _bulletBottomSprite = bottom ?? throw new ArgumentNullException(nameof(bottom));
@@ -32,6 +31,10 @@ public sealed class Bullet : AbstractProjectile
         _background = background ?? throw new ArgumentNullException(nameof(background));
         _configs = configs ?? throw new ArgumentNullException(nameof(configs));
     }
+
+    public SpriteRenderer BodySprite => _bulletBodySprite;
+
+    public SpriteRenderer BottomSprite => _bulletBottomSprite;
 
     public override void OnRetrieved()
     {

@@ -14,16 +14,30 @@ namespace Rockfall.Arena.Cannons;
 /// </summary>
 public sealed class CannonsModule : Behaviour, ICannonsModule, ICoroutineRunner, IFrameClock
 {
-    private CannonSettings _mainCannonSettings = null!;
-    private CannonSettings?[] _sideCannonsSettings = Array.Empty<CannonSettings?>();
-    private Cannon?[] _sideCannons = Array.Empty<Cannon?>();
-    private Cannon? _mainCannon;
+    private readonly Cannon?[] _sideCannons;
+    private readonly Cannon _mainCannon;
     private int _sideShootingCount;
 
     /// <summary>Shoot speed to the number of shots a volley's delay is computed for.</summary>
-    public AnimationCurve bulletsDelayConfig = AnimationCurve.Constant(1f);
+    public AnimationCurve bulletsDelayConfig;
 
-    public Cannon MainCannon => _mainCannon ?? throw new InvalidOperationException("The cannons are built when the module receives the pool.");
+    /// <summary>The main cannon and a side cannon for each side slot that has settings; a missing slot never fires.</summary>
+    public CannonsModule(CannonSettings main, CannonSettings?[] sides, AnimationCurve delayCurve, PoolsManager pool, TweenRunner tweens)
+    {
+        ArgumentNullException.ThrowIfNull(main);
+        bulletsDelayConfig = delayCurve ?? throw new ArgumentNullException(nameof(delayCurve));
+        sides ??= Array.Empty<CannonSettings?>();
+        _mainCannon = new Cannon(main, this, this, pool, tweens);
+        _sideCannons = new Cannon?[sides.Length];
+        for (int i = 0; i < sides.Length; i++)
+        {
+            var settings = sides[i];
+            if (settings != null)
+                _sideCannons[i] = new Cannon(settings, this, this, pool, tweens);
+        }
+    }
+
+    public Cannon MainCannon => _mainCannon;
 
     public IReadOnlyList<Cannon?> SideCannons => _sideCannons;
 
@@ -31,27 +45,6 @@ public sealed class CannonsModule : Behaviour, ICannonsModule, ICoroutineRunner,
     public int SideShootingCount => _sideShootingCount;
 
     FrameTime IFrameClock.Time => Time;
-
-    /// <summary>Sets the cannons' settings; the template calls it while building the unit.</summary>
-    public void Configure(CannonSettings main, CannonSettings?[] sides, AnimationCurve delayCurve)
-    {
-        _mainCannonSettings = main ?? throw new ArgumentNullException(nameof(main));
-        _sideCannonsSettings = sides ?? Array.Empty<CannonSettings?>();
-        bulletsDelayConfig = delayCurve ?? throw new ArgumentNullException(nameof(delayCurve));
-    }
-
-    /// <summary>Builds the cannons once the pool is known.</summary>
-    public void Construct(PoolsManager pool, TweenRunner tweens)
-    {
-        _mainCannon = new Cannon(_mainCannonSettings, this, this, pool, tweens);
-        _sideCannons = new Cannon?[_sideCannonsSettings.Length];
-        for (int i = 0; i < _sideCannonsSettings.Length; i++)
-        {
-            var settings = _sideCannonsSettings[i];
-            if (settings != null)
-                _sideCannons[i] = new Cannon(settings, this, this, pool, tweens);
-        }
-    }
 
     public void Shoot(float shootSpeed, int shootPower, float shootDelay)
     {
@@ -69,7 +62,7 @@ public sealed class CannonsModule : Behaviour, ICannonsModule, ICoroutineRunner,
     protected override void OnDisable()
     {
         // The engine stops the volleys with the module; the cannons must not be left pending.
-        _mainCannon?.Cancel();
+        _mainCannon.Cancel();
         for (int i = 0; i < _sideCannons.Length; i++)
             _sideCannons[i]?.Cancel();
     }

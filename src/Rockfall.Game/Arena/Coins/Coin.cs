@@ -2,6 +2,7 @@ using System.Numerics;
 using Rockfall.Arena.Pool;
 using Rockfall.Engine.Hosting;
 using Rockfall.Engine.Physics;
+using Rockfall.Engine.Tweens;
 using Rockfall.Flow.Hub;
 using Rockfall.Progression.Wallet;
 using Rockfall.Storage;
@@ -29,9 +30,17 @@ public sealed class Coin : PoolableElement
     private Vector2 _thrownVelocity;
     private Rigidbody2D _body = null!;
     private Collider2D _collider = null!;
-    private IGameStorage _storage = null!;
-    private PoolsManager _pool = null!;
-    private IRandom _random = null!;
+    private readonly IGameStorage _storage;
+    private readonly PoolsManager _pool;
+    private readonly IRandom _random;
+
+    public Coin(TweenRunner tweens, IGameStorage storage, PoolsManager pool, IRandom random)
+        : base(tweens)
+    {
+        _storage = storage ?? throw new ArgumentNullException(nameof(storage));
+        _pool = pool ?? throw new ArgumentNullException(nameof(pool));
+        _random = random ?? throw new ArgumentNullException(nameof(random));
+    }
 
     /// <summary>The coin's worth.</summary>
     public int Value
@@ -48,14 +57,6 @@ public sealed class Coin : PoolableElement
     }
 
     public Rigidbody2D Body => _body;
-
-    /// <summary>Gives the coin its services; the template calls it while building the object.</summary>
-    public void Construct(IGameStorage storage, PoolsManager pool, IRandom random)
-    {
-        _storage = storage ?? throw new ArgumentNullException(nameof(storage));
-        _pool = pool ?? throw new ArgumentNullException(nameof(pool));
-        _random = random ?? throw new ArgumentNullException(nameof(random));
-    }
 
     /// <summary>Decides the coin's worth and launches it.</summary>
     public void Throw()

@@ -17,22 +17,21 @@ public sealed class CoinPickedUpCanvas : Behaviour
     private static readonly Dictionary<int, string> Labels = new();
 
     private readonly Action<Coin> _onPickedUp;
-    private PoolsManager _pool = null!;
-    private Camera2D _camera = null!;
+    private readonly PoolsManager _pool;
+    private readonly Camera2D _camera;
     private Vector2 _rect;
     private bool _subscribed;
 
-    public CoinPickedUpCanvas() => _onPickedUp = OnPickedUp;
-
-    /// <summary>The canvas rectangle's size in world units.</summary>
-    public Vector2 RectSize => _rect;
-
-    /// <summary>Gives the canvas its services; its rectangle is the camera's view.</summary>
-    public void Construct(PoolsManager pool, Camera2D camera)
+    /// <summary>A canvas whose rectangle is the camera's view.</summary>
+    public CoinPickedUpCanvas(PoolsManager pool, Camera2D camera)
     {
         _pool = pool ?? throw new ArgumentNullException(nameof(pool));
         _camera = camera ?? throw new ArgumentNullException(nameof(camera));
+        _onPickedUp = OnPickedUp;
     }
+
+    /// <summary>The canvas rectangle's size in world units.</summary>
+    public Vector2 RectSize => _rect;
 
     /// <summary>"+", the value in decimal, "$", with no spaces.</summary>
     public static string LabelFor(int value)

@@ -15,22 +15,21 @@ public sealed class PickedUpCoinText : PoolableElement
     public Color[] colors = Array.Empty<Color>();
 
     private TextRenderer? _label;
-    private PoolsManager _pool = null!;
-    private IRandom _random = null!;
+    private readonly PoolsManager _pool;
+    private readonly IRandom _random;
     private readonly Action _returnToPool;
 
     private Sequence? _show;
 
-    public PickedUpCoinText() => _returnToPool = ReturnToPool;
-
-    public TextRenderer? Label => _label;
-
-    /// <summary>Gives the text its services; the template calls it while building the object.</summary>
-    public void Construct(PoolsManager pool, IRandom random)
+    public PickedUpCoinText(TweenRunner tweens, PoolsManager pool, IRandom random)
+        : base(tweens)
     {
         _pool = pool ?? throw new ArgumentNullException(nameof(pool));
         _random = random ?? throw new ArgumentNullException(nameof(random));
+        _returnToPool = ReturnToPool;
     }
+
+    public TextRenderer? Label => _label;
 
     public void SetText(string text)
     {

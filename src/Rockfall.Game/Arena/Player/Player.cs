@@ -2,10 +2,10 @@ using System.Numerics;
 using R3;
 using Rockfall.Arena.Cannons;
 using Rockfall.Arena.Pool;
-using Rockfall.Configs;
 using Rockfall.Engine.Physics;
 using Rockfall.Engine.Rendering;
 using Rockfall.Engine.Routines;
+using Rockfall.Flow.Routines;
 using Rockfall.Flow.Hub;
 using Rockfall.Progression.Wallet;
 using Rockfall.Stats;
@@ -33,20 +33,38 @@ public sealed class Player : Base, IUnit, ICoroutineRunner
     private readonly Action _onStop;
     private readonly Action<ResourceId> _onUpgraded;
 
-    private IPassiveSkillsManager _skills = null!;
-    private IStatsManager _stats = null!;
-    private IConfigProviderService _configs = null!;
-    private IGameStorage _storage = null!;
-    private IPlayerStatsService _playerStats = null!;
-    private IUpgradeService? _upgrades;
-    private PoolsManager _pool = null!;
+    private readonly IPassiveSkillsManager _skills;
+    private readonly IStatsManager _stats;
+    private readonly IGameStorage _storage;
+    private readonly IPlayerStatsService _playerStats;
+    private readonly IUpgradeService? _upgrades;
+    private readonly PoolsManager _pool;
+    private readonly Camera2D _camera;
+    private readonly FrameProvider _frames;
+    private readonly IFrameClock _clock;
+    private readonly Collider2D _collider;
+    private readonly PlayerMovementModule.Settings _moveSettings;
+
     private ICannonsModule _cannons = null!;
     private ICollisionsModule _collisions = null!;
     private PlayerMovementModule _movement = null!;
     private bool _subscribed;
 
-    public Player()
+    /// <summary>A unit over its own trigger collider; its modules are assembled when the object wakes.</summary>
+    public Player(UnitServices services, Collider2D collider, PlayerMovementModule.Settings moveSettings)
+        : base(services?.Tweens ?? throw new ArgumentNullException(nameof(services)))
     {
+        _skills = services.PassiveSkills;
+        _stats = services.Stats;
+        _storage = services.Storage;
+        _playerStats = services.PlayerStats;
+        _upgrades = services.Upgrades;
+        _pool = services.Pool;
+        _camera = services.Camera;
+        _frames = services.Frames;
+        _clock = services.Clock;
+        _collider = collider ?? throw new ArgumentNullException(nameof(collider));
+        _moveSettings = moveSettings ?? throw new ArgumentNullException(nameof(moveSettings));
         _onStart = StartControls;
         _onStop = StopControls;
         _onUpgraded = OnResourceUpgraded;
@@ -64,30 +82,18 @@ public sealed class Player : Base, IUnit, ICoroutineRunner
     /// <summary>Shots per second: the speed upgrade level times its scaler, plus 1 / <see cref="shootDelay"/>.</summary>
     public float ShootSpeed => UnitStatsFormulas.ShootSpeed(_stats, _playerStats, shootDelay);
 
-    /// <summary>
-    /// Gives the unit its services and builds its modules, in the registry's order; the template calls it
-    /// once the cart's children are in place and before anything wakes.
-    /// </summary>
-    public void Construct(UnitServices services, Collider2D collider, PlayerMovementModule.Settings moveSettings)
+    // The unit is the root's last behaviour: it wakes after the cart's children are built and before any of them wakes.
+    protected override void Awake()
     {
-        ArgumentNullException.ThrowIfNull(services);
-        _skills = services.PassiveSkills;
-        _stats = services.Stats;
-        _configs = services.Configs;
-        _storage = services.Storage;
-        _playerStats = services.PlayerStats;
-        _upgrades = services.Upgrades;
-        _pool = services.Pool;
         _skills.Init(this);
 
         var cannons = SceneObject.GetComponentInChildren<CannonsModule>(includeInactive: true)
             ?? throw new InvalidOperationException("The unit has no cannons module.");
-        cannons.Construct(services.Pool, services.Tweens);
         _cannons = cannons;
         _modules.Add<ICannonsModule>(cannons);
-        _collisions = new PlayerCollisionsModule(this, collider, services.Storage);
+        _collisions = new PlayerCollisionsModule(this, _collider, _storage);
         _modules.Add(_collisions);
-        _movement = new PlayerMovementModule(moveSettings, Transform, services.Camera, services.Stats, services.Frames, services.Clock);
+        _movement = new PlayerMovementModule(_moveSettings, Transform, _camera, _stats, _frames, _clock);
         _modules.Add<IMovementModule>(_movement);
         var forceField = SceneObject.GetComponentInChildren<IForceFieldModule>(includeInactive: true);
         if (forceField != null)

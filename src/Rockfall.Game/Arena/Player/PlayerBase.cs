@@ -10,19 +10,20 @@ public sealed class PlayerBase : Behaviour
 {
     private readonly string _isShootingParameterName = CartAnimator.IsShootingParameter;
     private readonly Action _onLevelFailed;
+    private readonly IGameStorage _storage;
 
     public SpriteRenderer? baseSprite;
 
     private CartAnimator? _animator;
-    private IGameStorage? _storage;
     private bool _subscribed;
 
-    public PlayerBase() => _onLevelFailed = OnLevelFailed;
+    public PlayerBase(IGameStorage storage)
+    {
+        _storage = storage ?? throw new ArgumentNullException(nameof(storage));
+        _onLevelFailed = OnLevelFailed;
+    }
 
     public CartAnimator? Animator => _animator;
-
-    /// <summary>Gives the body its service; the template calls it before the object is switched on.</summary>
-    public void Construct(IGameStorage storage) => _storage = storage;
 
     protected override void Awake()
     {
@@ -34,7 +35,7 @@ public sealed class PlayerBase : Behaviour
 
     protected override void Update()
     {
-        if (_storage != null && _storage.LevelState == LevelState.Active)
+        if (_storage.LevelState == LevelState.Active)
             _animator?.SetBool(_isShootingParameterName, UniversalInput.IsPressed());
     }
 

@@ -1,4 +1,5 @@
 using Rockfall.Engine.Rendering;
+using Rockfall.Engine.Tweens;
 
 namespace Rockfall.Arena.Pool;
 
@@ -7,7 +8,8 @@ public sealed class BulletHit : TimedEffect
 {
     internal ParticleSystem[] _particles = Array.Empty<ParticleSystem>();
 
-    public BulletHit() => lifetime = 1f;
+    public BulletHit(TweenRunner tweens, PoolsManager pool)
+        : base(tweens, pool) => lifetime = 1f;
 
     public override void SetColor(Color color)
     {

@@ -1,7 +1,10 @@
+using Rockfall.Engine.Tweens;
+
 namespace Rockfall.Arena.Pool;
 
 /// <summary>The dust where a stone lands on the floor.</summary>
 public sealed class HitFloorEffect : TimedEffect
 {
-    public HitFloorEffect() => lifetime = 2f;
+    public HitFloorEffect(TweenRunner tweens, PoolsManager pool)
+        : base(tweens, pool) => lifetime = 2f;
 }

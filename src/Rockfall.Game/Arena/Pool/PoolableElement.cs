@@ -1,7 +1,9 @@
+using Rockfall.Engine.Tweens;
+
 namespace Rockfall.Arena.Pool;
 
 /// <summary>An arena object handed out and taken back by the pool; its hooks run after activation and before deactivation.</summary>
-public abstract class PoolableElement : Base
+public abstract class PoolableElement(TweenRunner tweens) : Base(tweens)
 {
     /// <summary>The template path the element was built from (its object's name too).</summary>
     public string TemplatePath { get; internal set; } = string.Empty;

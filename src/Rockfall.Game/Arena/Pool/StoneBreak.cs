@@ -1,11 +1,13 @@
 using Rockfall.Engine.Hosting;
 using Rockfall.Engine.Rendering;
+using Rockfall.Engine.Tweens;
 
 namespace Rockfall.Arena.Pool;
 
 /// <summary>A breaking stone's burst: coloured particle systems and a brief flash, for its lifetime.</summary>
 public class StoneBreak : TimedEffect
 {
+    private readonly IRandom _random;
     private bool _playPending;
 
     internal ParticleSystem[] _particles = Array.Empty<ParticleSystem>();
@@ -13,9 +15,12 @@ public class StoneBreak : TimedEffect
     /// <summary>A white burst that lights up with the break; not coloured with the stone.</summary>
     internal ParticleSystem? _flash;
 
-    public IRandom Random { get; set; } = null!;
-
-    public StoneBreak() => lifetime = 1f;
+    public StoneBreak(TweenRunner tweens, PoolsManager pool, IRandom random)
+        : base(tweens, pool)
+    {
+        _random = random ?? throw new ArgumentNullException(nameof(random));
+        lifetime = 1f;
+    }
 
     public IReadOnlyList<ParticleSystem> Particles => _particles;
 
@@ -31,7 +36,7 @@ public class StoneBreak : TimedEffect
         if (colors.Length == 0)
             return;
         for (int i = 0; i < _particles.Length; i++)
-            ParticlesContainer.SetMainColor(_particles[i], colors[Random.Range(0, colors.Length)]);
+            ParticlesContainer.SetMainColor(_particles[i], colors[_random.Range(0, colors.Length)]);
     }
 
     /// <summary>Starts every system; the burst leaves on the next frame, from wherever the effect was placed by then.</summary>

@@ -1,15 +1,18 @@
+using Rockfall.Engine.Tweens;
+
 namespace Rockfall.Arena.Pool;
 
 /// <summary>A pooled effect that goes back to its pool by itself once its lifetime has passed.</summary>
 public abstract class TimedEffect : PoolableElement
 {
+    private readonly PoolsManager _pool;
     private Action? _returnToPool;
 
     /// <summary>Seconds from being handed out to going back.</summary>
     public float lifetime = 1f;
 
-    /// <summary>The pool the effect returns to.</summary>
-    public PoolsManager Pool { get; set; } = null!;
+    protected TimedEffect(TweenRunner tweens, PoolsManager pool)
+        : base(tweens) => _pool = pool ?? throw new ArgumentNullException(nameof(pool));
 
     public override void OnRetrieved()
     {
@@ -18,5 +21,5 @@ public abstract class TimedEffect : PoolableElement
         Sequence(Delay(lifetime), OnFinish(_returnToPool));
     }
 
-    private void ReturnToPool() => Pool.ReturnElement(this);
+    private void ReturnToPool() => _pool.ReturnElement(this);
 }

@@ -14,10 +14,10 @@ public sealed partial class Stone
     {
         _collider.IsTrigger = false;
         _body.BodyType = PhysicsBodyType.Dynamic;
-        float speedX = Random.Range(_startFlyingVelocityX.X, _startFlyingVelocityX.Y);
-        int direction = Random.Range(-1, 1) == -1 ? 1 : -1;
-        float speedY = Random.Range(_startFlyingVelocityY.X, _startFlyingVelocityY.Y);
-        float torque = Random.Range(_startTorque.X, _startTorque.Y);
+        float speedX = _random.Range(_startFlyingVelocityX.X, _startFlyingVelocityX.Y);
+        int direction = _random.Range(-1, 1) == -1 ? 1 : -1;
+        float speedY = _random.Range(_startFlyingVelocityY.X, _startFlyingVelocityY.Y);
+        float torque = _random.Range(_startTorque.X, _startTorque.Y);
         _body.AddTorque(torque);
         _body.Velocity = new Vector2(speedX * direction, speedY);
     }
@@ -61,7 +61,7 @@ public sealed partial class Stone
     {
         if (!c.Collider.CompareTag(Tags.Floor))
             return;
-        var dust = Pool.RetrieveElement<HitFloorEffect>();
+        var dust = _pool.RetrieveElement<HitFloorEffect>();
         dust.SetPosition(c.Point);
         dust.Transform.LocalScale = Transform.LocalScale;
     }

@@ -65,18 +65,23 @@ public sealed partial class Stone : PoolableElement, IHittable
     private readonly MoveToPointRoutine _moveRoutine;
     private readonly BreakAtEndOfFrameRoutine _breakRoutine;
 
-    public Stone()
+    private readonly PoolsManager _pool;
+    private readonly IGameStorage _storage;
+    private readonly IDemoStatus _demoStatus;
+    private readonly IRandom _random;
+    private readonly ICoinDropper _coins;
+
+    public Stone(TweenRunner tweens, PoolsManager pool, IGameStorage storage, IDemoStatus demoStatus, IRandom random, ICoinDropper coins)
+        : base(tweens)
     {
+        _pool = pool ?? throw new ArgumentNullException(nameof(pool));
+        _storage = storage ?? throw new ArgumentNullException(nameof(storage));
+        _demoStatus = demoStatus ?? throw new ArgumentNullException(nameof(demoStatus));
+        _random = random ?? throw new ArgumentNullException(nameof(random));
+        _coins = coins ?? throw new ArgumentNullException(nameof(coins));
         _moveRoutine = new MoveToPointRoutine(this);
         _breakRoutine = new BreakAtEndOfFrameRoutine(this);
     }
-
-    // Services, given when the object is built.
-    public PoolsManager Pool { get; set; } = null!;
-    public IGameStorage Storage { get; set; } = null!;
-    public IDemoStatus DemoStatus { get; set; } = null!;
-    public IRandom Random { get; set; } = null!;
-    public ICoinDropper Coins { get; set; } = null!;
 
     public int Hp => _hp;
     public int StoredHp => _storedHp;
@@ -122,7 +127,7 @@ public sealed partial class Stone : PoolableElement, IHittable
     {
         floor = Manager.FindWithTag(Tags.Floor);
         AssignDrawingOrder();
-        var color = colors[Random.Range(0, colors.Length)];
+        var color = colors[_random.Range(0, colors.Length)];
         SetSpriteColor(color);
         _selectedColor = color;
         ColorHsv.ToHsv(color, out baseHue, out _, out _);
@@ -146,14 +151,14 @@ public sealed partial class Stone : PoolableElement, IHittable
         if (p.Y > 7f || p.Y < -10f || p.X < -10f || p.X > 10f)
         {
             Events.StoneRemoved.Call(_currentMass + _innerMass);
-            Pool.ReturnElement(this);
+            _pool.ReturnElement(this);
         }
     }
 
     /// <summary>One hit; ignored at 0 hit points, outside an active level and while gliding in.</summary>
     public void TakeHit(in HitData hit)
     {
-        if (_hp < 1 || Storage.LevelState != LevelState.Active || _moveToSpawn)
+        if (_hp < 1 || _storage.LevelState != LevelState.Active || _moveToSpawn)
             return;
         int newHp = Math.Max(_hp - hit.damage, 0);
         Events.BulletHitStone.Call(newHp < 1 ? _hp : hit.damage);
@@ -173,7 +178,7 @@ public sealed partial class Stone : PoolableElement, IHittable
 
         var position = Transform.Position;
         var scale = Transform.LocalScale;
-        var effect = Pool.RetrieveElement<StoneBreak>();
+        var effect = _pool.RetrieveElement<StoneBreak>();
         effect.SetColor(colors);
         effect.Play();
         effect.SetPosition(position);
@@ -185,27 +190,27 @@ public sealed partial class Stone : PoolableElement, IHittable
             _pulse.Kill(complete: true);
         isScaling = false;
         KillSequences(false);
-        Pool.ReturnElement(this);
+        _pool.ReturnElement(this);
     }
 
     private void DropCoins()
     {
-        if (!DemoStatus.IsComplete)
+        if (!_demoStatus.IsComplete)
             return;
-        int count = _innerMass != 0 ? 1 : (int)Random.Range(coinsCount.X, coinsCount.Y);
+        int count = _innerMass != 0 ? 1 : (int)_random.Range(coinsCount.X, coinsCount.Y);
         var position = Transform.Position;
         for (int i = 0; i < count; i++)
         {
             // Integer draws include both ends here: -2..1 sideways and 1..2 up.
-            int x = Random.Range(-2, 2);
-            int y = Random.Range(1, 3);
-            Coins.Drop(position, new Vector2(x, y));
+            int x = _random.Range(-2, 2);
+            int y = _random.Range(1, 3);
+            _coins.Drop(position, new Vector2(x, y));
         }
     }
 
     private void PlayHitAnimation()
     {
-        var hitEffect = Pool.RetrieveElement<BulletHit>();
+        var hitEffect = _pool.RetrieveElement<BulletHit>();
         hitEffect.SetColor(_sprite.Color);
         hitEffect.SetPosition(Transform.Position);
 

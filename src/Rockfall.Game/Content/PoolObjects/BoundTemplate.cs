@@ -18,6 +18,6 @@ public sealed class BoundTemplate(PoolObjectServices services) : PoolObjectTempl
         var box = new BoxCollider2D(services.Physics) { Size = WallSize };
         root.AddComponent(box);
         box.Material = new PhysicsMaterial(0f, 0f);
-        return root.AddComponent(new Bound { Tweens = services.Tweens });
+        return root.AddComponent(new Bound(services.Tweens));
     }
 }

@@ -14,10 +14,8 @@ public sealed class BulletHitTemplate(PoolObjectServices services) : PoolObjectT
         var sparks = EffectLooks.Particles(root, "Sparks", EffectLooks.Sparks, 12);
         var starter = root.AddComponent<ParticlesStarter>();
         starter.particles.Add(sparks);
-        return root.AddComponent(new BulletHit
+        return root.AddComponent(new BulletHit(services.Tweens, pool)
         {
-            Tweens = services.Tweens,
-            Pool = pool,
             _particles = new[] { sparks },
         });
     }

@@ -45,9 +45,10 @@ public sealed class BulletTemplate(PoolObjectServices services) : PoolObjectTemp
         bottom.Size = look.bottomSize;
         bottom.SortingOrder = ArenaOrders.Bullet + 2;
 
-        var bullet = new Bullet { Tweens = services.Tweens, moveSpeed = look.moveSpeed };
-        bullet.Construct(pool);
-        bullet.Construct(body, bottom, services.Storage, services.Statics.BackgroundManager, configs);
-        return root.AddComponent(bullet);
+        var background = services.Statics.BackgroundManager;
+        return root.AddComponent(new Bullet(services.Tweens, pool, body, bottom, services.Storage, background, configs)
+        {
+            moveSpeed = look.moveSpeed,
+        });
     }
 }

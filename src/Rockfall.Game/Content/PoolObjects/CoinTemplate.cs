@@ -49,15 +49,13 @@ public sealed class CoinTemplate(PoolObjectServices services) : PoolObjectTempla
         shine.Transform.LocalPosition = new Vector2(-d * 0.18f, d * 0.2f);
         Disc(shine, TextureKeys.Spark, d * 0.5f, new Color(1f, 1f, 1f, 0.75f), 3);
 
-        var coin = new Coin
+        var coin = new Coin(services.Tweens, services.Storage, pool, services.Random)
         {
-            Tweens = services.Tweens,
             isBonusCoin = settings.isBonusCoin,
             defaultCoinValue = settings.defaultCoinValue,
             arenaMin = settings.arenaMin,
             arenaMax = settings.arenaMax,
         };
-        coin.Construct(services.Storage, pool, services.Random);
         return root.AddComponent(coin);
     }
 

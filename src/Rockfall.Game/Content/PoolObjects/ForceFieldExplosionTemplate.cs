@@ -14,11 +14,8 @@ public sealed class ForceFieldExplosionTemplate(PoolObjectServices services) : P
     protected override ForceFieldExplosion BuildElement(SceneObject root, PoolsManager pool)
     {
         var ring = EffectLooks.Sparks with { Burst = 40, Spread = 360f, SpeedMin = 5f, SpeedMax = 9f, LifetimeMin = 0.3f, LifetimeMax = 0.6f, Gravity = 0f };
-        var effect = new ForceFieldExplosion
+        var effect = new ForceFieldExplosion(services.Tweens, pool, services.Random)
         {
-            Tweens = services.Tweens,
-            Pool = pool,
-            Random = services.Random,
             _particles = new[] { EffectLooks.Particles(root, "Ring", ring, 48) },
             _flash = EffectLooks.Particles(root, "Flash", EffectLooks.Flash with { SizeMin = 5f, SizeMax = 5f, LifetimeMin = 0.25f, LifetimeMax = 0.25f }, 2),
         };

@@ -13,10 +13,6 @@ public sealed class HitFloorEffectTemplate(PoolObjectServices services) : PoolOb
     {
         var starter = root.AddComponent<ParticlesStarter>();
         starter.particles.Add(EffectLooks.Particles(root, "Dust", EffectLooks.Dust, 16, order: -10));
-        return root.AddComponent(new HitFloorEffect
-        {
-            Tweens = services.Tweens,
-            Pool = pool,
-        });
+        return root.AddComponent(new HitFloorEffect(services.Tweens, pool));
     }
 }

@@ -13,10 +13,6 @@ public sealed class LevelUpEffectTemplate(PoolObjectServices services) : PoolObj
     {
         var starter = root.AddComponent<ParticlesStarter>();
         starter.particles.Add(EffectLooks.Particles(root, "Rise", EffectLooks.Rise, 40));
-        return root.AddComponent(new LevelUpEffect
-        {
-            Tweens = services.Tweens,
-            Pool = pool,
-        });
+        return root.AddComponent(new LevelUpEffect(services.Tweens, pool));
     }
 }

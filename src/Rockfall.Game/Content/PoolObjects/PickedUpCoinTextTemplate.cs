@@ -25,8 +25,6 @@ public sealed class PickedUpCoinTextTemplate(PoolObjectServices services) : Pool
         label.OutlineWidth = 0.04f;
         label.SortingOrder = ArenaOrders.PickUpText;
 
-        var text = new PickedUpCoinText { Tweens = services.Tweens, colors = settings.textColors };
-        text.Construct(pool, services.Random);
-        return root.AddComponent(text);
+        return root.AddComponent(new PickedUpCoinText(services.Tweens, pool, services.Random) { colors = settings.textColors });
     }
 }

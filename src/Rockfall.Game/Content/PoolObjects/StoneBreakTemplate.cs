@@ -13,11 +13,8 @@ public sealed class StoneBreakTemplate(PoolObjectServices services) : PoolObject
 
     protected override StoneBreak BuildElement(SceneObject root, PoolsManager pool)
     {
-        var effect = new StoneBreak
+        var effect = new StoneBreak(services.Tweens, pool, services.Random)
         {
-            Tweens = services.Tweens,
-            Pool = pool,
-            Random = services.Random,
             _particles = new[]
             {
                 EffectLooks.Particles(root, "Chunks", EffectLooks.Chunks, 32),

@@ -72,14 +72,9 @@ public sealed class StoneTemplate(PoolObjectServices services) : PoolObjectTempl
         rock.Tag = Tags.Rock;
         rock.AddComponent(new CircleCollider2D { Radius = 0.5f * RockRadiusFactor, IsTrigger = true });
 
-        var stone = new Stone
+        var coins = services.Coins ?? (_coins ??= new CoinDropper(pool));
+        var stone = new Stone(services.Tweens, pool, services.Storage, services.DemoStatus, services.Random, coins)
         {
-            Tweens = services.Tweens,
-            Pool = pool,
-            Storage = services.Storage,
-            DemoStatus = services.DemoStatus,
-            Random = services.Random,
-            Coins = services.Coins ?? (_coins ??= new CoinDropper(pool)),
             shadow = shadow,
             _outline = outline,
             _hpText = label,

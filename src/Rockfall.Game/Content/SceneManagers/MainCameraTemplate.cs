@@ -48,8 +48,7 @@ public static class MainCameraTemplate
         shake.Construct(main, engine.Random);
         root.AddComponent(shake);
 
-        var canvas = new CoinPickedUpCanvas();
-        canvas.Construct(pool, engine.Camera);
+        var canvas = new CoinPickedUpCanvas(pool, engine.Camera);
         scenes.CreateObject("CoinPickedUpCanvas", root.Transform).AddComponent(canvas);
 
         root.SetActive(true);

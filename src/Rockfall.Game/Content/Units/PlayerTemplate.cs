@@ -57,8 +57,7 @@ public static class PlayerTemplate
 
         var animator = new CartAnimator { barrel = barrel.Transform, flash = flash };
         bodyObject.AddComponent(animator);
-        var playerBase = new PlayerBase { baseSprite = body };
-        playerBase.Construct(services.Storage);
+        var playerBase = new PlayerBase(services.Storage) { baseSprite = body };
         bodyObject.AddComponent(playerBase);
 
         // Wheels ride on the root, so they roll by the cart's own travel
@@ -83,17 +82,13 @@ public static class PlayerTemplate
         var sides = new CannonSettings?[config.SideCannons.Length];
         for (int i = 0; i < sides.Length; i++)
             sides[i] = Cannon(cannonsObject, "Side" + i, config.SideCannons[i]);
-        var cannons = new CannonsModule();
-        cannons.Configure(main, sides, config.bulletsDelayConfig);
-        cannonsObject.AddComponent(cannons);
+        cannonsObject.AddComponent(new CannonsModule(main, sides, config.bulletsDelayConfig, services.Pool, services.Tweens));
 
         Child(root, "ForceField").AddComponent<ForceFieldModule>();
         Child(root, "Missiles").AddComponent<MisslesModule>();
         root.AddComponent(new PlayerViewModule { playerBase = playerBase, wheels = wheels });
 
-        var player = new Player { Tweens = services.Tweens, shootDelay = config.shootDelay };
-        root.AddComponent(player);
-        player.Construct(services, collider, config.MoveSettings);
+        var player = root.AddComponent(new Player(services, collider, config.MoveSettings) { shootDelay = config.shootDelay });
         root.SetActive(true);
         return player;
     }

@@ -42,10 +42,8 @@ public sealed class CannonVolleyTests : IDisposable
             BulletsDistance = spacing,
             MaxBulletsInLine = maxInLine,
         };
-        var module = new CannonsModule();
-        module.Configure(settings, Array.Empty<CannonSettings?>(), AnimationCurve.Constant(k));
+        var module = new CannonsModule(settings, Array.Empty<CannonSettings?>(), AnimationCurve.Constant(k), _arena.Pool, _arena.Engine.Tweens);
         root.AddComponent(module);
-        module.Construct(_arena.Pool, _arena.Engine.Tweens);
         module.MainCannon.Fired += (n, p) => _volleys.Add((_arena.Host.FrameCount, n, p));
         var trigger = root.AddComponent(new Trigger { Module = module, Speed = speed, Power = power });
         root.SetActive(true);
@@ -114,7 +112,7 @@ public sealed class CannonVolleyTests : IDisposable
     [Fact]
     public void SideCannonsFireAsTheyAreAddedAndNeverGoBelowNone()
     {
-        var module = new CannonsModule();
+        var module = _arena.MainCannonOnly(_arena.Engine.Scenes.CreateObject("Muzzle").Transform);
         module.AddCannons(2);
         module.RemoveCannons(5);
         Assert.Equal(0, module.SideShootingCount);

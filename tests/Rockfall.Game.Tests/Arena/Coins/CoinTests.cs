@@ -164,9 +164,7 @@ public sealed class CoinTests : IDisposable
     {
         using var manager = Manager();
         var canvasObject = _arena.Engine.Scenes.CreateObject("Canvas");
-        var canvas = new CoinPickedUpCanvas();
-        canvas.Construct(_arena.Pool, _arena.Engine.Camera);
-        canvasObject.AddComponent(canvas);
+        canvasObject.AddComponent(new CoinPickedUpCanvas(_arena.Pool, _arena.Engine.Camera));
         var coin = Throw(new Vector2(1.5f, -2f), Vector2.Zero);
         coin.Value = 10;
 
@@ -192,9 +190,7 @@ public sealed class CoinTests : IDisposable
     {
         using var manager = Manager();
         var canvasObject = _arena.Engine.Scenes.CreateObject("Canvas");
-        var canvas = new CoinPickedUpCanvas();
-        canvas.Construct(_arena.Pool, _arena.Engine.Camera);
-        canvasObject.AddComponent(canvas);
+        canvasObject.AddComponent(new CoinPickedUpCanvas(_arena.Pool, _arena.Engine.Camera));
         var first = Throw(new Vector2(0.5f, -4f), Vector2.Zero);
         var second = Throw(new Vector2(0.6f, -4f), Vector2.Zero);
         var third = Throw(new Vector2(3.5f, -4f), Vector2.Zero);
@@ -219,9 +215,7 @@ public sealed class CoinTests : IDisposable
     {
         using var manager = Manager();
         var canvasObject = _arena.Engine.Scenes.CreateObject("Canvas");
-        var canvas = new CoinPickedUpCanvas();
-        canvas.Construct(_arena.Pool, _arena.Engine.Camera);
-        canvasObject.AddComponent(canvas);
+        canvasObject.AddComponent(new CoinPickedUpCanvas(_arena.Pool, _arena.Engine.Camera));
         var coin = Throw(new Vector2(x, -2f), Vector2.Zero);
 
         coin.OnPickedUp();

@@ -108,7 +108,7 @@ public sealed class UnitTests : IDisposable
         Assert.NotNull(unit.Modules.Get<Rockfall.Skills.IForceFieldModule>());
         Assert.Equal(3, unit.Modules.Get<IViewModule>().Sprites.Count);
         Assert.NotNull(unit.Modules.Get<Rockfall.Skills.IMisslesModule>());
-        Assert.False(unit.Modules.Add<ICannonsModule>(new CannonsModule()));
+        Assert.False(unit.Modules.Add<ICannonsModule>(_arena.MainCannonOnly(unit.Transform)));
         Assert.Same(unit.SceneObject.GetComponentInChildren<CannonsModule>(), unit.Modules.Get<ICannonsModule>());
 
         using var log = new LogCapture();

@@ -125,7 +125,7 @@ public sealed class PoolTests : IDisposable
 
     private void RunSeconds(double seconds) => _host.RunFrames((int)Math.Round(seconds / HeadlessHost.FrameTime));
 
-    private sealed class Probe : PoolableElement
+    private sealed class Probe(TweenRunner tweens) : PoolableElement(tweens)
     {
         public readonly List<string> Calls = new();
         public Vector2 PositionOnEnable;
@@ -151,14 +151,13 @@ public sealed class PoolTests : IDisposable
         protected override void OnSwitchedOff() => Calls.Add("OnSwitchedOff");
     }
 
-    private sealed class Orphan : PoolableElement
+    private sealed class Orphan(TweenRunner tweens) : PoolableElement(tweens)
     {
     }
 
-    private sealed class Timed : PoolableElement
+    private sealed class Timed(TweenRunner tweens, PoolsManager pool) : PoolableElement(tweens)
     {
         private Action? _returnSelf;
-        public PoolsManager Pool = null!;
         public int SelfReturns;
 
         public override void OnRetrieved()
@@ -166,7 +165,7 @@ public sealed class PoolTests : IDisposable
             _returnSelf ??= () =>
             {
                 SelfReturns++;
-                Pool.ReturnElement(this);
+                pool.ReturnElement(this);
             };
             Sequence(Delay(1f), OnFinish(_returnSelf));
         }
@@ -177,7 +176,7 @@ public sealed class PoolTests : IDisposable
         public override string Path => path;
 
         protected override Probe BuildElement(SceneObject root, PoolsManager pool) =>
-            root.AddComponent(new Probe { Tweens = tweens });
+            root.AddComponent(new Probe(tweens));
     }
 
     private sealed class TimedTemplate(TweenRunner tweens) : PoolObjectTemplate<Timed>
@@ -185,6 +184,6 @@ public sealed class PoolTests : IDisposable
         public override string Path => "PoolObjects/Timed";
 
         protected override Timed BuildElement(SceneObject root, PoolsManager pool) =>
-            root.AddComponent(new Timed { Tweens = tweens, Pool = pool });
+            root.AddComponent(new Timed(tweens, pool));
     }
 }
