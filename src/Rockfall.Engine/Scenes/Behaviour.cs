@@ -46,18 +46,9 @@ public abstract partial class Behaviour
     public bool IsActiveAndEnabled =>
         _enabled && AttachedObject != null && AttachedObject.ActiveInHierarchy && !AttachedObject.IsDestroyed && !IsRemoved;
 
-    /// <summary>Starts a routine owned by this behaviour, running it to its first yield; it stops when the behaviour is switched off.</summary>
-    public RoutineHandle StartRoutine(IEnumerator routine) => SceneObject.Manager.Routines.Start(routine, this);
-
-    /// <summary>Stops one routine.</summary>
-    public void StopRoutine(RoutineHandle handle) => SceneObject.Manager.Routines.Stop(handle);
-
-    /// <summary>Stops every routine this behaviour owns.</summary>
-    public void StopAllRoutines() => SceneObject.Manager.Routines.StopAll(this);
-
     /// <summary>
-    /// Starts a routine on the scene's runner with this behaviour as its owner, as <see cref="StartRoutine"/> does;
-    /// a behaviour that names <see cref="ICoroutineRunner"/> runs routines for others through it.
+    /// Starts a routine owned by this behaviour, running it to its first yield; it stops when the behaviour is
+    /// switched off. A behaviour that names <see cref="ICoroutineRunner"/> runs routines for others through it.
     /// </summary>
     public RoutineHandle StartCoroutine(IEnumerator routine) => SceneObject.Manager.Routines.Start(routine, this);
 
@@ -76,6 +67,9 @@ public abstract partial class Behaviour
         if (handle.IsRunning)
             SceneObject.Manager.Routines.Stop(handle);
     }
+
+    /// <summary>Stops every routine this behaviour owns.</summary>
+    public void StopAllCoroutines() => SceneObject.Manager.Routines.StopAll(this);
 
     /// <summary>Once, when the object is first active (even if this behaviour is disabled).</summary>
     protected internal virtual void Awake() { }

@@ -19,8 +19,8 @@ public class GameLoopOrderTests
         var loop = runtime.Loop;
         var o = runtime.Scenes.CreateObject("recorded");
         var recorder = o.AddComponent(new Recorder(_log, "b"));
-        recorder.StartRoutine(EveryFrame("routine"));
-        recorder.StartRoutine(EveryEndOfFrame("end routine"));
+        recorder.StartCoroutine(EveryFrame("routine"));
+        recorder.StartCoroutine(EveryEndOfFrame("end routine"));
         loop.AddFixedStepSystem(new Probe(_log, "fixed system"));
         loop.AddFrameSystem(new Probe(_log, "frame system"));
         loop.AddEndOfFrameSystem(new Probe(_log, "end system"));

@@ -31,10 +31,10 @@ public class SteadyFrameAllocationTests
         var wait = new WaitForSeconds(0.1f);
         var realtime = new WaitForSecondsRealtime(0.05f);
         int ticks = 0;
-        routineOwner.StartRoutine(FrameLoop(() => ticks++));
-        routineOwner.StartRoutine(SecondsLoop(wait));
-        routineOwner.StartRoutine(SecondsLoop(realtime));
-        routineOwner.StartRoutine(EndOfFrameLoop());
+        routineOwner.StartCoroutine(FrameLoop(() => ticks++));
+        routineOwner.StartCoroutine(SecondsLoop(wait));
+        routineOwner.StartCoroutine(SecondsLoop(realtime));
+        routineOwner.StartCoroutine(EndOfFrameLoop());
 
         int intervals = 0, frames = 0;
         using var interval = Observable.Interval(TimeSpan.FromSeconds(0.1), runtime.TimeProvider).Subscribe(_ => intervals++);

@@ -24,7 +24,7 @@ public class RoutineTests
     [Fact]
     public void TheFirstStepRunsBeforeStartReturns()
     {
-        var handle = _owner.StartRoutine(Steps());
+        var handle = _owner.StartCoroutine(Steps());
         Assert.Equal(new[] { "step 1" }, _log);
         Assert.True(handle.IsRunning);
 
@@ -39,7 +39,7 @@ public class RoutineTests
     [Fact]
     public void AFrameWaitResumesOnceInEachLaterFrame()
     {
-        _owner.StartRoutine(Frames("a", 3));
+        _owner.StartCoroutine(Frames("a", 3));
         _runtime.Frames(4);
         Assert.Equal(new[] { "a@1", "a@2", "a@3", "a@4" }, _log);
         Assert.Equal(0, _runtime.Routines.RunningCount);
@@ -48,21 +48,21 @@ public class RoutineTests
     [Fact]
     public void ARoutineStartedDuringTheRoutinePhaseResumesNextFrame()
     {
-        _owner.StartRoutine(Starter());
+        _owner.StartCoroutine(Starter());
         _runtime.Frames(3);
         Assert.Equal(new[] { "b@2", "b@3", "b@4" }, _log);
 
         IEnumerator Starter()
         {
             yield return null;
-            _owner.StartRoutine(Frames("b", 2));
+            _owner.StartCoroutine(Frames("b", 2));
         }
     }
 
     [Fact]
     public void ARoutineStartedInUpdateResumesInTheNextFrame()
     {
-        var starter = _runtime.Scenes.CreateObject("starter").AddComponent(new OnFirstUpdate(b => b.StartRoutine(Frames("c", 1))));
+        var starter = _runtime.Scenes.CreateObject("starter").AddComponent(new OnFirstUpdate(b => b.StartCoroutine(Frames("c", 1))));
         _runtime.Frames(3);
         Assert.Equal(new[] { "c@2", "c@3" }, _log);
         Assert.NotNull(starter);
@@ -81,7 +81,7 @@ public class RoutineTests
         _runtime.Loop.TimeScale = timeScale;
         long resumedAt = 0;
         object wait = realtime ? new WaitForSecondsRealtime(0.5f) : new WaitForSeconds(0.5f);
-        _owner.StartRoutine(Wait());
+        _owner.StartCoroutine(Wait());
         _runtime.Frames(120);
         Assert.Equal(expectedFrame, resumedAt);
 
@@ -97,8 +97,8 @@ public class RoutineTests
     {
         var shared = new WaitForSeconds(0.1f);
         var frames = new List<long>();
-        _owner.StartRoutine(Twice());
-        _owner.StartRoutine(Twice());
+        _owner.StartCoroutine(Twice());
+        _owner.StartCoroutine(Twice());
         _runtime.Frames(20);
         // 0.1 s is 6 frames: both resume at frames 7 and 13.
         Assert.Equal(new long[] { 7, 7, 13, 13 }, frames.Order());
@@ -116,7 +116,7 @@ public class RoutineTests
     public void EndOfFrameWaitResumesAfterDrawingInTheSameFrameThenInTheNext()
     {
         _runtime.Loop.Draw = () => _log.Add($"draw@{Frame}");
-        _runtime.Scenes.CreateObject("late").AddComponent(new OnFirstUpdate(b => b.StartRoutine(EndOfFrames())));
+        _runtime.Scenes.CreateObject("late").AddComponent(new OnFirstUpdate(b => b.StartCoroutine(EndOfFrames())));
         _runtime.Frames(3);
         Assert.Equal(new[] { "draw@2", "end@2", "draw@3", "end@3", "draw@4" }, _log);
 
@@ -132,7 +132,7 @@ public class RoutineTests
     [Fact]
     public void ANestedRoutineRunsInsideItsParentWhichGoesOnAsSoonAsItEnds()
     {
-        _owner.StartRoutine(Parent());
+        _owner.StartCoroutine(Parent());
         Assert.Equal(new[] { "parent", "c@1" }, _log);
         _runtime.Frames(3);
         Assert.Equal(new[] { "parent", "c@1", "c@2", "c@3", "parent again@3" }, _log);
@@ -148,8 +148,8 @@ public class RoutineTests
     [Fact]
     public void WaitingOnAHandleResumesWhenThatRoutineEnds()
     {
-        var other = _owner.StartRoutine(Frames("o", 2));
-        _owner.StartRoutine(Waiter());
+        var other = _owner.StartCoroutine(Frames("o", 2));
+        _owner.StartCoroutine(Waiter());
         _runtime.Frames(4);
         Assert.Equal(new[] { "o@1", "o@2", "o@3", "waited@3" }, _log);
 
@@ -165,13 +165,13 @@ public class RoutineTests
     {
         bool open = true;
         long resumedAt = 0;
-        _owner.StartRoutine(Gate());
+        _owner.StartCoroutine(Gate());
         _runtime.Frames(1);
         Assert.Equal(2, resumedAt);
 
         open = false;
         resumedAt = 0;
-        _owner.StartRoutine(Gate());
+        _owner.StartCoroutine(Gate());
         _runtime.Frames(3);
         open = true;
         _runtime.Frames(1);
@@ -187,15 +187,15 @@ public class RoutineTests
     [Fact]
     public void StoppingByHandleEndsItAndAStaleHandleStopsNothingElse()
     {
-        var handle = _owner.StartRoutine(Frames("s", 10));
+        var handle = _owner.StartCoroutine(Frames("s", 10));
         _runtime.Frames(1);
-        _owner.StopRoutine(handle);
+        _owner.StopCoroutine(handle);
         Assert.False(handle.IsRunning);
         _runtime.Frames(2);
         Assert.Equal(new[] { "s@1", "s@2" }, _log);
 
-        var next = _owner.StartRoutine(Frames("n", 2));
-        _owner.StopRoutine(handle);
+        var next = _owner.StartCoroutine(Frames("n", 2));
+        _owner.StopCoroutine(handle);
         Assert.True(next.IsRunning);
         Assert.NotEqual(handle, next);
     }
@@ -292,8 +292,8 @@ public class RoutineTests
     {
         var parent = _runtime.Scenes.CreateObject("parent");
         var owner = _runtime.Scenes.CreateObject("child", parent.Transform).AddComponent<Owner>();
-        var handle = owner.StartRoutine(Frames("x", 10));
-        var unrelated = _owner.StartRoutine(Frames("u", 10));
+        var handle = owner.StartCoroutine(Frames("x", 10));
+        var unrelated = _owner.StartCoroutine(Frames("u", 10));
 
         switch (how)
         {
@@ -314,7 +314,7 @@ public class RoutineTests
     {
         using var capture = new LogCapture();
         _owner.Enabled = false;
-        var handle = _owner.StartRoutine(Frames("never", 1));
+        var handle = _owner.StartCoroutine(Frames("never", 1));
         Assert.False(handle.IsRunning);
         Assert.Empty(_log);
         Assert.Contains(capture.Sink.Entries, e => e.Level == LogLevel.Warning);
@@ -325,8 +325,8 @@ public class RoutineTests
     {
         _runtime.RethrowExceptions(false);
         using var capture = new LogCapture();
-        var bad = _owner.StartRoutine(Failing());
-        var good = _owner.StartRoutine(Frames("g", 3));
+        var bad = _owner.StartCoroutine(Failing());
+        var good = _owner.StartCoroutine(Frames("g", 3));
         _runtime.Frames(2);
         Assert.False(bad.IsRunning);
         Assert.True(good.IsRunning);

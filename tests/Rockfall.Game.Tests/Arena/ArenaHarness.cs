@@ -87,7 +87,6 @@ public sealed class ArenaHarness : IDisposable
         {
             PassiveSkills = new PassiveSkillsManager(),
             Stats = Stats,
-            Configs = ConfigProvider,
             Storage = Storage,
             PlayerStats = new PlayerStatsService(Storage),
             Pool = Pool,

@@ -15,7 +15,7 @@ namespace Rockfall.Arena.Camera;
 /// </summary>
 public sealed class CamShake : Behaviour
 {
-    public CameraMain mainCam = null!;
+    public readonly CameraMain mainCam;
 
     /// <summary>The camera's offset on each axis over the shake's progress 0..1 (z has no effect on the flat view).</summary>
     public AnimationCurve camShakeX = AnimationCurve.Constant(0f);
@@ -36,16 +36,14 @@ public sealed class CamShake : Behaviour
 
     private readonly Action<Stone> _onStoneBroken;
     private readonly Stack<ShakeRoutine> _free = new();
-    private IRandom _random = null!;
+    private readonly IRandom _random;
     private bool _subscribed;
 
-    public CamShake() => _onStoneBroken = OnStoneBroken;
-
-    /// <summary>Gives the shake its random source; the template calls it before the object wakes.</summary>
-    public void Construct(CameraMain camera, IRandom random)
+    public CamShake(CameraMain camera, IRandom random)
     {
         mainCam = camera ?? throw new ArgumentNullException(nameof(camera));
         _random = random ?? throw new ArgumentNullException(nameof(random));
+        _onStoneBroken = OnStoneBroken;
     }
 
     /// <summary>The shake time for a strength: from the weak to the strong time, by the strength clamped to 0..1.</summary>
@@ -64,7 +62,7 @@ public sealed class CamShake : Behaviour
             return;
         var routine = _free.Count > 0 ? _free.Pop() : new ShakeRoutine(this);
         routine.Begin(intensity);
-        StartRoutine(routine);
+        StartCoroutine(routine);
     }
 
     protected override void Awake()

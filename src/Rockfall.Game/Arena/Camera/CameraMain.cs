@@ -20,13 +20,17 @@ public sealed class CameraMain : Base
     private readonly Action _onLevelStarted;
     private readonly Action _onSceneLoaded;
     private readonly Action<CameraGameState> _onSetCameraState;
-    private Camera2D _camera = null!;
-    private GameLoop? _loop;
+    private readonly Camera2D _camera;
+    private readonly GameLoop? _loop;
     private CameraState? _currentState;
     private bool _subscribed;
 
-    public CameraMain()
+    /// <param name="loop">Where the frame rate is fixed; none in tests that drive the camera by hand.</param>
+    public CameraMain(TweenRunner tweens, Camera2D camera, GameLoop? loop)
+        : base(tweens)
     {
+        _camera = camera ?? throw new ArgumentNullException(nameof(camera));
+        _loop = loop;
         _onLevelStarted = () => SetState(CameraGameState.Game);
         _onSceneLoaded = () => SetState(CameraGameState.NonGame);
         _onSetCameraState = SetState;
@@ -36,13 +40,6 @@ public sealed class CameraMain : Base
 
     /// <summary>The engine camera this object drives.</summary>
     public Camera2D Camera => _camera;
-
-    /// <summary>Gives the object the engine camera and loop; the template calls it before the object wakes.</summary>
-    public void Construct(Camera2D camera, GameLoop? loop)
-    {
-        _camera = camera ?? throw new ArgumentNullException(nameof(camera));
-        _loop = loop;
-    }
 
     /// <summary>The first state entry of that kind, or null when the configuration has none.</summary>
     public CameraState? Find(CameraGameState state)

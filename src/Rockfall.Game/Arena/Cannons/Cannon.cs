@@ -66,13 +66,13 @@ public sealed class Cannon
             return;
         _canShoot = false;
         _volley.Begin(shootSpeed, shootPower, shootDelay);
-        _pending = _runner.StartRoutine(_volley);
+        _pending = _runner.StartCoroutine(_volley);
     }
 
     /// <summary>Drops a pending volley.</summary>
     public void Cancel()
     {
-        _runner.StopRoutine(_pending);
+        _runner.StopCoroutine(_pending);
         _pending = default;
         _canShoot = true;
     }

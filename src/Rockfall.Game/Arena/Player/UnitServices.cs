@@ -1,6 +1,5 @@
 using R3;
 using Rockfall.Arena.Pool;
-using Rockfall.Configs;
 using Rockfall.Engine.Rendering;
 using Rockfall.Engine.Tweens;
 using Rockfall.Flow.Routines;
@@ -16,7 +15,6 @@ public sealed class UnitServices
 {
     public required IPassiveSkillsManager PassiveSkills { get; init; }
     public required IStatsManager Stats { get; init; }
-    public required IConfigProviderService Configs { get; init; }
     public required IGameStorage Storage { get; init; }
     public required IPlayerStatsService PlayerStats { get; init; }
     public IUpgradeService? Upgrades { get; init; }

@@ -12,24 +12,15 @@ namespace Rockfall.Arena.Pool;
 public abstract class Base : Behaviour
 {
     private readonly List<Sequence> _sequences = new(4);
-    private readonly TweenRunner? _tweens;
+    private readonly TweenRunner _tweens;
 
     /// <summary>Released when the object is destroyed.</summary>
     protected readonly List<IDisposable> disposables = new();
 
     protected Base(TweenRunner tweens) => _tweens = tweens ?? throw new ArgumentNullException(nameof(tweens));
 
-    // Only the camera still names its runner in an initializer; this constructor and the init accessor go with that.
-    protected Base()
-    {
-    }
-
     /// <summary>The runner the object's sequences play on.</summary>
-    public TweenRunner Tweens
-    {
-        get => _tweens ?? throw new InvalidOperationException($"{GetType().Name} has no tween runner.");
-        init => _tweens = value ?? throw new ArgumentNullException(nameof(value));
-    }
+    public TweenRunner Tweens => _tweens;
 
     /// <summary>The sequences started through <see cref="Sequence"/> that are still alive.</summary>
     public int RunningSequenceCount

@@ -37,7 +37,7 @@ public sealed partial class Stone
     {
         StopMoveRoutine();
         _moveToSpawn = true;
-        _moveToPointRoutine = StartRoutine(_moveRoutine.Begin(desiredPosition, speed));
+        _moveToPointRoutine = StartCoroutine(_moveRoutine.Begin(desiredPosition, speed));
         if (!_moveToPointRoutine.IsRunning)
             _moveToSpawn = _moveRoutine.Running;
     }
@@ -45,7 +45,7 @@ public sealed partial class Stone
     public void StopMoveRoutine()
     {
         if (_moveToPointRoutine.IsRunning)
-            StopRoutine(_moveToPointRoutine);
+            StopCoroutine(_moveToPointRoutine);
         _moveToPointRoutine = default;
         _moveToSpawn = false;
     }

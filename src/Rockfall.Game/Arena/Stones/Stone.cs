@@ -165,13 +165,13 @@ public sealed partial class Stone : PoolableElement, IHittable
         UpdateHpLocal(newHp);
         PlayHitAnimation();
         if (_hp == 0)
-            StartRoutine(_breakRoutine.Begin());
+            StartCoroutine(_breakRoutine.Begin());
     }
 
     /// <summary>Breaks the stone now: coins, burst, <c>StoneBroken</c>, then back to the pool.</summary>
     public void BreakStone()
     {
-        StopAllRoutines();
+        StopAllCoroutines();
         _moveToSpawn = false;
         _moveToPointRoutine = default;
         DropCoins();

@@ -29,13 +29,12 @@ public static class MainCameraTemplate
         var start = config.States.Find(s => s.State == CameraGameState.NonGame) ?? config.States[0];
         root.Transform.Position = start.position;
 
-        var main = new CameraMain { Tweens = engine.Tweens };
+        var main = new CameraMain(engine.Tweens, engine.Camera, engine.Loop);
         foreach (var state in config.States)
             main.States.Add(new CameraState(state));
-        main.Construct(engine.Camera, engine.Loop);
         root.AddComponent(main);
 
-        var shake = new CamShake
+        var shake = new CamShake(main, engine.Random)
         {
             camShakeX = config.camShakeX,
             camShakeY = config.camShakeY,
@@ -45,7 +44,6 @@ public static class MainCameraTemplate
             duraton = config.duraton,
             maxStoneMassShake = config.maxStoneMassShake,
         };
-        shake.Construct(main, engine.Random);
         root.AddComponent(shake);
 
         var canvas = new CoinPickedUpCanvas(pool, engine.Camera);

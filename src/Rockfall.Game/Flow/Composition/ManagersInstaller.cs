@@ -47,7 +47,6 @@ public sealed class ManagersInstaller
         {
             PassiveSkills = skills,
             Stats = stats,
-            Configs = app.Configs,
             Storage = storage,
             PlayerStats = new PlayerStatsService(storage),
             Pool = app.Pool,

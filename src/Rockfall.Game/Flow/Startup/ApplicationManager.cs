@@ -14,23 +14,19 @@ public sealed class ApplicationManager : Behaviour
     private readonly Action<string> _onSceneLoaded;
     private readonly Action<bool> _onFocusChanged;
     private readonly Action<bool> _onMinimizedChanged;
-    private EngineRuntime? _engine;
+    private readonly EngineRuntime _engine;
     private bool _subscribed;
 
-    public ApplicationManager()
+    public ApplicationManager(EngineRuntime engine)
     {
+        _engine = engine ?? throw new ArgumentNullException(nameof(engine));
         _onSceneLoaded = OnSceneLoaded;
         _onFocusChanged = OnFocusChanged;
         _onMinimizedChanged = OnMinimizedChanged;
     }
 
-    /// <summary>Gives the manager the engine it listens to; called before the object wakes.</summary>
-    public void Construct(EngineRuntime engine) => _engine = engine ?? throw new ArgumentNullException(nameof(engine));
-
     protected override void Awake()
     {
-        if (_engine == null)
-            throw new InvalidOperationException("ApplicationManager woke before Construct gave it the engine.");
         _engine.Scenes.SceneLoaded += _onSceneLoaded;
         _engine.FocusChanged += _onFocusChanged;
         _engine.MinimizedChanged += _onMinimizedChanged;
@@ -42,7 +38,7 @@ public sealed class ApplicationManager : Behaviour
     /// <summary>Stops listening at once; destruction waits for the frame's next safe point, which may not come at shut-down.</summary>
     internal void Unsubscribe()
     {
-        if (!_subscribed || _engine == null)
+        if (!_subscribed)
             return;
         _subscribed = false;
         _engine.Scenes.SceneLoaded -= _onSceneLoaded;

@@ -45,8 +45,7 @@ public sealed class StartupHooks : IDisposable
         ArgumentNullException.ThrowIfNull(engine);
         var holder = engine.Scenes.CreateObject(ManagerObjectName);
         holder.DontDestroyOnLoad();
-        var manager = new ApplicationManager();
-        manager.Construct(engine);
+        var manager = new ApplicationManager(engine);
         holder.AddComponent(manager);
 
         var loaded = new IDisposable[AutoLoaded.Length];
