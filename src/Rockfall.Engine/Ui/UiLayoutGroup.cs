@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rockfall.Engine.Rendering;
 
 namespace Rockfall.Engine.Ui;
 
@@ -143,8 +144,8 @@ public sealed class UiLayoutGroup
     {
         _dirty = false;
         bool row = _axis == UiLayoutAxis.Horizontal;
-        UiRect rect = owner.LayoutRectUnchecked;
-        var content = new UiRect(
+        ScreenRect rect = owner.LayoutRectUnchecked;
+        var content = new ScreenRect(
             rect.X + _padding.Left,
             rect.Y + _padding.Top,
             rect.Width - _padding.Left - _padding.Right,

@@ -184,7 +184,7 @@ public partial class UiText : UiElement, IUiGraphic
         EnsureTextLayout();
         if (_pieces.Count == 0)
             return;
-        UiRect rect = ComputedLayoutRect;
+        ScreenRect rect = ComputedLayoutRect;
         float top = rect.Y + (rect.Height - _visibleLines * _lineHeight) * VerticalFraction(_alignY);
         float fx = HorizontalFraction(_alignX);
         float fontSize = _resolvedFontSize * MathF.Abs(ComputedWorldScale.Y);
@@ -202,7 +202,7 @@ public partial class UiText : UiElement, IUiGraphic
             if (a <= 0f && outlineAlpha <= 0f)
                 continue;
             float x = rect.X + (rect.Width - _lineWidths[piece.Line]) * fx + piece.X;
-            var box = new UiRect(x, top + piece.Line * _lineHeight, piece.Width, _lineHeight);
+            var box = new ScreenRect(x, top + piece.Line * _lineHeight, piece.Width, _lineHeight);
             commands.Add(new UiDrawCommand
             {
                 Kind = UiDrawKind.Text,
