@@ -167,8 +167,8 @@ public sealed class UiLayoutGroup
         if (count > 1)
             total += _spacing * (count - 1);
 
-        float fx = Fraction(_alignX);
-        float fy = Fraction(_alignY);
+        float fx = _alignX.Fraction();
+        float fy = _alignY.Fraction();
         float cursor = row
             ? content.X + (content.Width - total) * fx
             : content.Y + (content.Height - total) * fy;
@@ -200,20 +200,6 @@ public sealed class UiLayoutGroup
             size.Y = !row || contentCross < 0f ? preferred.Y : contentCross;
         return size;
     }
-
-    private static float Fraction(UiHorizontalAlignment a) => a switch
-    {
-        UiHorizontalAlignment.Center => 0.5f,
-        UiHorizontalAlignment.Right => 1f,
-        _ => 0f,
-    };
-
-    private static float Fraction(UiVerticalAlignment a) => a switch
-    {
-        UiVerticalAlignment.Middle => 0.5f,
-        UiVerticalAlignment.Bottom => 1f,
-        _ => 0f,
-    };
 
     private void Set<T>(ref T field, T value)
     {

@@ -185,8 +185,8 @@ public partial class UiText : UiElement, IUiGraphic
         if (_pieces.Count == 0)
             return;
         ScreenRect rect = ComputedLayoutRect;
-        float top = rect.Y + (rect.Height - _visibleLines * _lineHeight) * VerticalFraction(_alignY);
-        float fx = HorizontalFraction(_alignX);
+        float top = rect.Y + (rect.Height - _visibleLines * _lineHeight) * _alignY.Fraction();
+        float fx = _alignX.Fraction();
         float fontSize = _resolvedFontSize * MathF.Abs(ComputedWorldScale.Y);
         float outline = OutlineWidth * UniformWorldScale;
         Color outlineColor = OutlineColor;
@@ -254,18 +254,4 @@ public partial class UiText : UiElement, IUiGraphic
     private void InvalidateLines() => _layoutValid = false;
 
     private static float NonNegative(float value) => float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 10000f);
-
-    private static float HorizontalFraction(UiHorizontalAlignment a) => a switch
-    {
-        UiHorizontalAlignment.Center => 0.5f,
-        UiHorizontalAlignment.Right => 1f,
-        _ => 0f,
-    };
-
-    private static float VerticalFraction(UiVerticalAlignment a) => a switch
-    {
-        UiVerticalAlignment.Middle => 0.5f,
-        UiVerticalAlignment.Bottom => 1f,
-        _ => 0f,
-    };
 }
