@@ -63,12 +63,9 @@ internal class TweenCore
     public Vector4 From;
     public Vector4 Change;
     public Vector4 EndValue;
-    public Func<float>? GetFloat;
-    public Action<float>? SetFloat;
-    public Func<Vector2>? GetVector2;
-    public Action<Vector2>? SetVector2;
-    public Func<Color>? GetColor;
-    public Action<Color>? SetColor;
+    // A Func and an Action of the value kind's type (float, Vector2 or Color); a float callback has only the setter.
+    public Delegate? Getter;
+    public Delegate? Setter;
     public Transform? Transform;
     public Channel TransformChannel;
 
@@ -128,12 +125,12 @@ internal class TweenCore
         switch (ValueKind)
         {
             case Kind.Float:
-                return new Vector4(GetFloat!(), 0f, 0f, 0f);
+                return new Vector4(((Func<float>)Getter!)(), 0f, 0f, 0f);
             case Kind.Vector2:
-                var v = GetVector2!();
+                var v = ((Func<Vector2>)Getter!)();
                 return new Vector4(v.X, v.Y, 0f, 0f);
             default:
-                var c = GetColor!();
+                var c = ((Func<Color>)Getter!)();
                 return new Vector4(c.R, c.G, c.B, c.A);
         }
     }
@@ -174,7 +171,7 @@ internal class TweenCore
     }
 
     /// <summary>Moves to the very start or the very end without callbacks (a sequence changing pass).</summary>
-    public virtual void JumpSilently(bool toEnd, int runs)
+    public void JumpSilently(bool toEnd, int runs)
     {
         if (!Started)
         {
@@ -184,11 +181,15 @@ internal class TweenCore
         }
         double p = toEnd ? PlayDuration : 0.0;
         ToCycle(p, out int cycle, out double local);
-        GotoCycle(cycle, local, runs, toEnd, silent: true);
+        JumpToCycle(cycle, local, runs, toEnd);
         LastPosition = p;
         Applied = true;
         PassDone = toEnd;
     }
+
+    /// <summary>The silent move of <see cref="JumpSilently"/>, once the start or the end is known.</summary>
+    protected virtual void JumpToCycle(int cycle, double local, int runs, bool forward) =>
+        GotoCycle(cycle, local, runs, forward, silent: true);
 
     private void Apply(Vector4 v)
     {
@@ -200,16 +201,14 @@ internal class TweenCore
         switch (ValueKind)
         {
             case Kind.Float:
-                SetFloat!(v.X);
-                break;
             case Kind.FloatCallback:
-                SetFloat!(v.X);
+                ((Action<float>)Setter!)(v.X);
                 break;
             case Kind.Vector2:
-                SetVector2!(new Vector2(v.X, v.Y));
+                ((Action<Vector2>)Setter!)(new Vector2(v.X, v.Y));
                 break;
             case Kind.Color:
-                SetColor!(new Color(v.X, v.Y, v.Z, v.W));
+                ((Action<Color>)Setter!)(new Color(v.X, v.Y, v.Z, v.W));
                 break;
         }
     }
@@ -363,12 +362,8 @@ internal class TweenCore
         From = default;
         Change = default;
         EndValue = default;
-        GetFloat = null;
-        SetFloat = null;
-        GetVector2 = null;
-        SetVector2 = null;
-        GetColor = null;
-        SetColor = null;
+        Getter = null;
+        Setter = null;
         Transform = null;
         TransformChannel = Channel.None;
         Paused = false;
