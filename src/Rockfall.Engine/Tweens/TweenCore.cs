@@ -23,16 +23,18 @@ internal class TweenCore
     {
         None,
         Position,
-        PositionX,
-        PositionY,
         LocalPosition,
-        LocalPositionX,
-        LocalPositionY,
         Rotation,
         LocalRotation,
         LocalScale,
-        LocalScaleX,
-        LocalScaleY,
+    }
+
+    /// <summary>The part of the channel's value a tween drives; the other component is kept. A rotation is all in x.</summary>
+    internal enum Axis
+    {
+        Both,
+        X,
+        Y,
     }
 
     public TweenCore(TweenRunner runner) => Runner = runner;
@@ -68,6 +70,7 @@ internal class TweenCore
     public Delegate? Setter;
     public Transform? Transform;
     public Channel TransformChannel;
+    public Axis TransformAxis;
 
     public bool Paused;
 
@@ -215,23 +218,24 @@ internal class TweenCore
 
     private Vector4 ReadTransform()
     {
-        var t = Transform!;
-        return TransformChannel switch
+        var value = ReadChannel(Transform!);
+        return TransformAxis switch
         {
-            Channel.Position => new Vector4(t.Position, 0f, 0f),
-            Channel.PositionX => new Vector4(t.Position.X, 0f, 0f, 0f),
-            Channel.PositionY => new Vector4(t.Position.Y, 0f, 0f, 0f),
-            Channel.LocalPosition => new Vector4(t.LocalPosition, 0f, 0f),
-            Channel.LocalPositionX => new Vector4(t.LocalPosition.X, 0f, 0f, 0f),
-            Channel.LocalPositionY => new Vector4(t.LocalPosition.Y, 0f, 0f, 0f),
-            Channel.Rotation => new Vector4(t.Rotation, 0f, 0f, 0f),
-            Channel.LocalRotation => new Vector4(t.LocalRotation, 0f, 0f, 0f),
-            Channel.LocalScale => new Vector4(t.LocalScale, 0f, 0f),
-            Channel.LocalScaleX => new Vector4(t.LocalScale.X, 0f, 0f, 0f),
-            Channel.LocalScaleY => new Vector4(t.LocalScale.Y, 0f, 0f, 0f),
-            _ => default,
+            Axis.X => new Vector4(value.X, 0f, 0f, 0f),
+            Axis.Y => new Vector4(value.Y, 0f, 0f, 0f),
+            _ => new Vector4(value, 0f, 0f),
         };
     }
+
+    private Vector2 ReadChannel(Transform t) => TransformChannel switch
+    {
+        Channel.Position => t.Position,
+        Channel.LocalPosition => t.LocalPosition,
+        Channel.Rotation => new Vector2(t.Rotation, 0f),
+        Channel.LocalRotation => new Vector2(t.LocalRotation, 0f),
+        Channel.LocalScale => t.LocalScale,
+        _ => default,
+    };
 
     private void WriteTransform(Vector4 v)
     {
@@ -239,40 +243,28 @@ internal class TweenCore
         // A destroyed object is left alone; its top-level tweens die on the next tick.
         if (t.SceneObject.IsDestroyed)
             return;
+        var value = TransformAxis switch
+        {
+            Axis.X => ReadChannel(t) with { X = v.X },
+            Axis.Y => ReadChannel(t) with { Y = v.X },
+            _ => new Vector2(v.X, v.Y),
+        };
         switch (TransformChannel)
         {
             case Channel.Position:
-                t.Position = new Vector2(v.X, v.Y);
-                break;
-            case Channel.PositionX:
-                t.Position = t.Position with { X = v.X };
-                break;
-            case Channel.PositionY:
-                t.Position = t.Position with { Y = v.X };
+                t.Position = value;
                 break;
             case Channel.LocalPosition:
-                t.LocalPosition = new Vector2(v.X, v.Y);
-                break;
-            case Channel.LocalPositionX:
-                t.LocalPosition = t.LocalPosition with { X = v.X };
-                break;
-            case Channel.LocalPositionY:
-                t.LocalPosition = t.LocalPosition with { Y = v.X };
+                t.LocalPosition = value;
                 break;
             case Channel.Rotation:
-                t.Rotation = v.X;
+                t.Rotation = value.X;
                 break;
             case Channel.LocalRotation:
-                t.LocalRotation = v.X;
+                t.LocalRotation = value.X;
                 break;
             case Channel.LocalScale:
-                t.LocalScale = new Vector2(v.X, v.Y);
-                break;
-            case Channel.LocalScaleX:
-                t.LocalScale = t.LocalScale with { X = v.X };
-                break;
-            case Channel.LocalScaleY:
-                t.LocalScale = t.LocalScale with { Y = v.X };
+                t.LocalScale = value;
                 break;
         }
     }
@@ -366,6 +358,7 @@ internal class TweenCore
         Setter = null;
         Transform = null;
         TransformChannel = Channel.None;
+        TransformAxis = Axis.Both;
         Paused = false;
         Suspended = false;
         Started = false;

@@ -82,12 +82,19 @@ public sealed class TweenRunner : IFrameSystem
         return new Tween(core);
     }
 
-    internal Tween ToTransform(Transform transform, TweenCore.Channel channel, TweenCore.Kind kind, Vector4 end, float duration)
+    internal Tween ToTransform(Transform transform, TweenCore.Channel channel, Vector2 end, float duration) =>
+        ToTransform(transform, channel, TweenCore.Axis.Both, TweenCore.Kind.Vector2, new Vector4(end, 0f, 0f), duration);
+
+    internal Tween ToTransform(Transform transform, TweenCore.Channel channel, TweenCore.Axis axis, float end, float duration) =>
+        ToTransform(transform, channel, axis, TweenCore.Kind.Float, new Vector4(end, 0f, 0f, 0f), duration);
+
+    private Tween ToTransform(Transform transform, TweenCore.Channel channel, TweenCore.Axis axis, TweenCore.Kind kind, Vector4 end, float duration)
     {
         ArgumentNullException.ThrowIfNull(transform);
         var core = RentTween(kind, duration);
         core.Transform = transform;
         core.TransformChannel = channel;
+        core.TransformAxis = axis;
         core.Target = transform.SceneObject;
         core.EndValue = end;
         return new Tween(core);
