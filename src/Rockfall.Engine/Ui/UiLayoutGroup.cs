@@ -82,13 +82,7 @@ public sealed class UiLayoutGroup
     public bool Enabled
     {
         get => _enabled;
-        set
-        {
-            if (_enabled == value)
-                return;
-            _enabled = value;
-            MarkDirty();
-        }
+        set => Set(ref _enabled, value);
     }
 
     /// <summary>True until the next layout pass rebuilds the group.</summary>
