@@ -37,7 +37,7 @@ public abstract class LevelResultsState : AbstractGameState, IState
 
     public abstract void Enter();
 
-    public void Exit() => _results.Leave();
+    public override void Exit() => _results.Leave();
 
     /// <summary>Turns the screen's next button on; see <see cref="ResultsStep.Offer"/>.</summary>
     protected void Offer(ResultsScreenModel model) => _results.Offer(model);
