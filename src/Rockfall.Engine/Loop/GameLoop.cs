@@ -130,12 +130,7 @@ public sealed class GameLoop
             Routines.ResumeFrame();
             Scenes.ApplyPendingDestroys();
 
-            var frameSystems = _frameSystems.Snapshot();
-            for (int i = 0; i < frameSystems.Length; i++)
-            {
-                try { frameSystems[i].Tick(in _frameTime); }
-                catch (Exception e) when (!RethrowExceptions) { Log.Exception($"{frameSystems[i].GetType().Name}.Tick failed", e); }
-            }
+            _frameSystems.RunEach(_frameTime, static (s, t) => s.Tick(in t), "Tick", RethrowExceptions);
 
             Scenes.RunLateUpdate();
             Scenes.ApplyPendingDestroys();
@@ -143,12 +138,7 @@ public sealed class GameLoop
             RunDraw();
 
             Routines.ResumeEndOfFrame();
-            var endSystems = _endOfFrameSystems.Snapshot();
-            for (int i = 0; i < endSystems.Length; i++)
-            {
-                try { endSystems[i].EndOfFrame(in _frameTime); }
-                catch (Exception e) when (!RethrowExceptions) { Log.Exception($"{endSystems[i].GetType().Name}.EndOfFrame failed", e); }
-            }
+            _endOfFrameSystems.RunEach(_frameTime, static (s, t) => s.EndOfFrame(in t), "EndOfFrame", RethrowExceptions);
             Scenes.ApplyPendingDestroys();
         }
         finally
@@ -216,12 +206,7 @@ public sealed class GameLoop
             Scenes.RunPendingStarts();
             Scenes.Time = new FrameTime(FixedDeltaTime, FixedDeltaTime, FixedTime, _unscaledTime.Value, _frameTime.FrameCount);
             Scenes.RunFixedUpdate();
-            var fixedSystems = _fixedSystems.Snapshot();
-            for (int i = 0; i < fixedSystems.Length; i++)
-            {
-                try { fixedSystems[i].FixedStep(FixedDeltaTime); }
-                catch (Exception e) when (!RethrowExceptions) { Log.Exception($"{fixedSystems[i].GetType().Name}.FixedStep failed", e); }
-            }
+            _fixedSystems.RunEach(FixedDeltaTime, static (s, dt) => s.FixedStep(dt), "FixedStep", RethrowExceptions);
             Scenes.ApplyPendingDestroys();
         }
         FixedStepsThisFrame = steps;

@@ -120,29 +120,15 @@ public sealed class EncryptedPreferences : IEncryptedPreferences, IDisposable
     public void SetDateTime(string key, DateTime value) =>
         _store.SetString(key, value.ToString("O", CultureInfo.InvariantCulture));
 
-    public int GetInt(string key, int defaultValue = 0) =>
-        TryRead(key, IntType, out var payload) && payload.Length == 4
-            ? BinaryPrimitives.ReadInt32LittleEndian(payload)
-            : defaultValue;
+    public int GetInt(string key, int defaultValue = 0) => ReadWord(key, IntType, defaultValue);
 
-    public void SetInt(string key, int value)
-    {
-        Span<byte> payload = stackalloc byte[4];
-        BinaryPrimitives.WriteInt32LittleEndian(payload, value);
-        Write(key, IntType, payload);
-    }
+    public void SetInt(string key, int value) => WriteWord(key, IntType, value);
 
+    // A float is stored as the four little-endian bytes of its bits, as an integer is.
     public float GetFloat(string key, float defaultValue = 0f) =>
-        TryRead(key, FloatType, out var payload) && payload.Length == 4
-            ? BinaryPrimitives.ReadSingleLittleEndian(payload)
-            : defaultValue;
+        BitConverter.Int32BitsToSingle(ReadWord(key, FloatType, BitConverter.SingleToInt32Bits(defaultValue)));
 
-    public void SetFloat(string key, float value)
-    {
-        Span<byte> payload = stackalloc byte[4];
-        BinaryPrimitives.WriteSingleLittleEndian(payload, value);
-        Write(key, FloatType, payload);
-    }
+    public void SetFloat(string key, float value) => WriteWord(key, FloatType, BitConverter.SingleToInt32Bits(value));
 
     public string? GetString(string key, string? defaultValue = null) =>
         TryRead(key, StringType, out var payload) ? Encoding.UTF8.GetString(payload) : defaultValue;
@@ -179,6 +165,18 @@ public sealed class EncryptedPreferences : IEncryptedPreferences, IDisposable
         // A throw-away key: values set this run live in memory only, and no saved name matches.
         var key = RandomNumberGenerator.GetBytes(PreferencesKeyFile.KeyLength);
         return new EncryptedPreferences(store, key);
+    }
+
+    private int ReadWord(string key, byte type, int defaultValue) =>
+        TryRead(key, type, out var payload) && payload.Length == 4
+            ? BinaryPrimitives.ReadInt32LittleEndian(payload)
+            : defaultValue;
+
+    private void WriteWord(string key, byte type, int value)
+    {
+        Span<byte> payload = stackalloc byte[4];
+        BinaryPrimitives.WriteInt32LittleEndian(payload, value);
+        Write(key, type, payload);
     }
 
     private void Write(string key, byte type, ReadOnlySpan<byte> payload)

@@ -42,7 +42,7 @@ public sealed class UiRenderer
 
     private void DrawImage(IRenderBackend backend, in UiDrawCommand c)
     {
-        var rect = ToScreen(c.Rect);
+        var rect = c.Rect;
         if (rect.Width <= 0f || rect.Height <= 0f)
             return;
         if (c.FillMethod == UiFillMethod.Radial360)
@@ -55,7 +55,7 @@ public sealed class UiRenderer
         var texture = _textures.Get(c.TextureKey);
         if (c.TextureKey == null || !texture.IsValid)
         {
-            backend.DrawRect(ToScreen(c.FilledRect), c.Color);
+            backend.DrawRect(c.FilledRect, c.Color);
             return;
         }
         if (c.TextureKey == TextureKeys.Rounded && c.SliceBorder > 0f && c.FillMethod == UiFillMethod.None)
@@ -71,8 +71,8 @@ public sealed class UiRenderer
         }
         if (c.PreserveAspect && texture.Height > 0)
             rect = FitAspect(rect, texture.Width / (float)texture.Height);
-        var filled = c.FillMethod == UiFillMethod.None ? rect : ToScreen(c.FilledRect);
-        var region = c.FillMethod == UiFillMethod.None ? default : ToScreen(c.FilledUv);
+        var filled = c.FillMethod == UiFillMethod.None ? rect : c.FilledRect;
+        var region = c.FillMethod == UiFillMethod.None ? default : c.FilledUv;
         var sprite = new Sprite(texture, filled.Position, filled.Size, c.Color) { Pivot = Vector2.Zero, Region = region };
         backend.DrawSprite(sprite);
     }
@@ -150,7 +150,7 @@ public sealed class UiRenderer
 
     private void DrawShine(IRenderBackend backend, in UiDrawCommand c)
     {
-        var rect = ToScreen(c.Rect);
+        var rect = c.Rect;
         var white = _textures.Get(TextureKeys.White);
         if (!white.IsValid || c.ShineWidth <= 0f)
             return;
@@ -178,6 +178,4 @@ public sealed class UiRenderer
             h = w / aspect;
         return new ScreenRect(rect.X + (rect.Width - w) * 0.5f, rect.Y + (rect.Height - h) * 0.5f, w, h);
     }
-
-    private static ScreenRect ToScreen(UiRect r) => new(r.X, r.Y, r.Width, r.Height);
 }

@@ -78,16 +78,7 @@ public sealed partial class SceneManager
     }
 
     /// <summary>The first active object with the tag, or null.</summary>
-    public SceneObject? FindWithTag(string tag)
-    {
-        for (int i = 0; i < _objects.Count; i++)
-        {
-            var o = _objects[i];
-            if (o.ActiveInHierarchy && !o.IsDestroyed && string.Equals(o.Tag, tag, StringComparison.Ordinal))
-                return o;
-        }
-        return null;
-    }
+    public SceneObject? FindWithTag(string tag) => FindFirst(tag, byTag: true);
 
     /// <summary>Every active object with the tag, in a new array.</summary>
     public SceneObject[] FindObjectsWithTag(string tag)
@@ -102,23 +93,27 @@ public sealed partial class SceneManager
     {
         for (int i = 0; i < _objects.Count; i++)
         {
-            var o = _objects[i];
-            if (o.ActiveInHierarchy && !o.IsDestroyed && string.Equals(o.Tag, tag, StringComparison.Ordinal))
-                results.Add(o);
+            if (Matches(_objects[i], tag, byTag: true))
+                results.Add(_objects[i]);
         }
     }
 
     /// <summary>The first active object with the name, or null.</summary>
-    public SceneObject? Find(string name)
+    public SceneObject? Find(string name) => FindFirst(name, byTag: false);
+
+    private SceneObject? FindFirst(string text, bool byTag)
     {
         for (int i = 0; i < _objects.Count; i++)
         {
-            var o = _objects[i];
-            if (o.ActiveInHierarchy && !o.IsDestroyed && string.Equals(o.Name, name, StringComparison.Ordinal))
-                return o;
+            if (Matches(_objects[i], text, byTag))
+                return _objects[i];
         }
         return null;
     }
+
+    // The finds by tag and by name see only live, active objects.
+    private static bool Matches(SceneObject o, string text, bool byTag) =>
+        o.ActiveInHierarchy && !o.IsDestroyed && string.Equals(byTag ? o.Tag : o.Name, text, StringComparison.Ordinal);
 
     /// <summary>The first behaviour of the type on an active object (or on any live object when asked), or null.</summary>
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class

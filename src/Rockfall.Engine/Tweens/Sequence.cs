@@ -8,36 +8,32 @@ namespace Rockfall.Engine.Tweens;
 /// </summary>
 public readonly struct Sequence : IEquatable<Sequence>
 {
-    private readonly SequenceCore? _core;
-    private readonly int _version;
+    // A sequence is a tween whose core is a SequenceCore; the handle's staleness is the tween's.
+    private readonly Tween _tween;
 
-    internal Sequence(SequenceCore core)
-    {
-        _core = core;
-        _version = core.Version;
-    }
+    internal Sequence(SequenceCore core) => _tween = new Tween(core);
 
-    private SequenceCore? Live => _core is not null && _core.Version == _version ? _core : null;
+    private SequenceCore? Live => (SequenceCore?)_tween.Live;
 
     /// <summary>This sequence as a plain tween handle (to nest it, store it or kill it).</summary>
-    public Tween AsTween() => _core is null ? default : new Tween(_core, _version);
+    public Tween AsTween() => _tween;
 
-    public static implicit operator Tween(Sequence sequence) => sequence.AsTween();
+    public static implicit operator Tween(Sequence sequence) => sequence._tween;
 
-    public bool IsActive => Live is not null;
+    public bool IsActive => _tween.IsActive;
 
-    public bool IsPlaying => AsTween().IsPlaying;
+    public bool IsPlaying => _tween.IsPlaying;
 
-    public float Elapsed => AsTween().Elapsed;
+    public float Elapsed => _tween.Elapsed;
 
     /// <summary>Seconds of one pass over the timeline.</summary>
-    public float Duration => AsTween().Duration;
+    public float Duration => _tween.Duration;
 
-    public int Loops => AsTween().Loops;
+    public int Loops => _tween.Loops;
 
-    public string? Id => Live?.Id;
+    public string? Id => _tween.Id;
 
-    public object? Target => Live?.Target;
+    public object? Target => _tween.Target;
 
     /// <summary>Adds <paramref name="tween"/> after everything already in the sequence.</summary>
     public Sequence Append(Tween tween)
@@ -104,86 +100,86 @@ public readonly struct Sequence : IEquatable<Sequence>
     /// <summary>Eases time over each whole pass (sequences start linear).</summary>
     public Sequence SetEase(Ease ease)
     {
-        AsTween().SetEase(ease);
+        _tween.SetEase(ease);
         return this;
     }
 
     public Sequence SetEase(AnimationCurve curve)
     {
-        AsTween().SetEase(curve);
+        _tween.SetEase(curve);
         return this;
     }
 
     /// <summary>Repeats the whole timeline (-1 without end).</summary>
     public Sequence SetLoops(int loops, LoopType loopType = LoopType.Restart)
     {
-        AsTween().SetLoops(loops, loopType);
+        _tween.SetLoops(loops, loopType);
         return this;
     }
 
     public Sequence SetDelay(float seconds)
     {
-        AsTween().SetDelay(seconds);
+        _tween.SetDelay(seconds);
         return this;
     }
 
     /// <summary>Plays the whole sequence on unscaled time when <paramref name="unscaled"/> is true.</summary>
     public Sequence SetUpdate(bool unscaled)
     {
-        AsTween().SetUpdate(unscaled);
+        _tween.SetUpdate(unscaled);
         return this;
     }
 
     public Sequence SetId(string? id)
     {
-        AsTween().SetId(id);
+        _tween.SetId(id);
         return this;
     }
 
     public Sequence SetTarget(object? target)
     {
-        AsTween().SetTarget(target);
+        _tween.SetTarget(target);
         return this;
     }
 
     public Sequence OnStart(Action? action)
     {
-        AsTween().OnStart(action);
+        _tween.OnStart(action);
         return this;
     }
 
     public Sequence OnUpdate(Action? action)
     {
-        AsTween().OnUpdate(action);
+        _tween.OnUpdate(action);
         return this;
     }
 
     public Sequence OnComplete(Action? action)
     {
-        AsTween().OnComplete(action);
+        _tween.OnComplete(action);
         return this;
     }
 
     public Sequence OnKill(Action? action)
     {
-        AsTween().OnKill(action);
+        _tween.OnKill(action);
         return this;
     }
 
     public Sequence Pause()
     {
-        AsTween().Pause();
+        _tween.Pause();
         return this;
     }
 
     public Sequence Play()
     {
-        AsTween().Play();
+        _tween.Play();
         return this;
     }
 
     /// <summary>Kills the sequence and everything in it; see <see cref="Tween.Kill"/>.</summary>
-    public void Kill(bool complete = false) => AsTween().Kill(complete);
+    public void Kill(bool complete = false) => _tween.Kill(complete);
 
     private SequenceCore? Writable()
     {
@@ -194,11 +190,11 @@ public readonly struct Sequence : IEquatable<Sequence>
         return core;
     }
 
-    public bool Equals(Sequence other) => ReferenceEquals(_core, other._core) && _version == other._version;
+    public bool Equals(Sequence other) => _tween.Equals(other._tween);
 
     public override bool Equals(object? obj) => obj is Sequence other && Equals(other);
 
-    public override int GetHashCode() => HashCode.Combine(_core, _version);
+    public override int GetHashCode() => _tween.GetHashCode();
 
     public static bool operator ==(Sequence left, Sequence right) => left.Equals(right);
 

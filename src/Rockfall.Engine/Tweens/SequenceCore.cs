@@ -52,23 +52,13 @@ internal sealed class SequenceCore : TweenCore
         ApplyPass(cycle, local, runs, forward, silent);
     }
 
-    public override void JumpSilently(bool toEnd, int runs)
+    // A jump lands in a pass of its own, whatever pass the children reflected before.
+    protected override void JumpToCycle(int cycle, double local, int runs, bool forward)
     {
-        if (!Started)
-        {
-            if (!toEnd)
-                return;
-            Start(silent: true);
-        }
-        double p = toEnd ? PlayDuration : 0.0;
-        ToCycle(p, out int cycle, out double local);
         HasPass = true;
         PassCycle = cycle;
         ResetPassFlags();
-        ApplyPass(cycle, local, runs, toEnd, silent: true);
-        LastPosition = p;
-        Applied = true;
-        PassDone = toEnd;
+        ApplyPass(cycle, local, runs, forward, silent: true);
     }
 
     public void ResetPassFlags()

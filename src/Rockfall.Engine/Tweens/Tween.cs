@@ -17,12 +17,6 @@ public readonly struct Tween : IEquatable<Tween>
         _version = core.Version;
     }
 
-    internal Tween(TweenCore core, int version)
-    {
-        _core = core;
-        _version = version;
-    }
-
     internal TweenCore? Live => _core is not null && _core.Version == _version ? _core : null;
 
     /// <summary>True until the tween is killed or completes.</summary>

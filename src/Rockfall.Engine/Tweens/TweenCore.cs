@@ -23,16 +23,18 @@ internal class TweenCore
     {
         None,
         Position,
-        PositionX,
-        PositionY,
         LocalPosition,
-        LocalPositionX,
-        LocalPositionY,
         Rotation,
         LocalRotation,
         LocalScale,
-        LocalScaleX,
-        LocalScaleY,
+    }
+
+    /// <summary>The part of the channel's value a tween drives; the other component is kept. A rotation is all in x.</summary>
+    internal enum Axis
+    {
+        Both,
+        X,
+        Y,
     }
 
     public TweenCore(TweenRunner runner) => Runner = runner;
@@ -63,14 +65,12 @@ internal class TweenCore
     public Vector4 From;
     public Vector4 Change;
     public Vector4 EndValue;
-    public Func<float>? GetFloat;
-    public Action<float>? SetFloat;
-    public Func<Vector2>? GetVector2;
-    public Action<Vector2>? SetVector2;
-    public Func<Color>? GetColor;
-    public Action<Color>? SetColor;
+    // A Func and an Action of the value kind's type (float, Vector2 or Color); a float callback has only the setter.
+    public Delegate? Getter;
+    public Delegate? Setter;
     public Transform? Transform;
     public Channel TransformChannel;
+    public Axis TransformAxis;
 
     public bool Paused;
 
@@ -128,12 +128,12 @@ internal class TweenCore
         switch (ValueKind)
         {
             case Kind.Float:
-                return new Vector4(GetFloat!(), 0f, 0f, 0f);
+                return new Vector4(((Func<float>)Getter!)(), 0f, 0f, 0f);
             case Kind.Vector2:
-                var v = GetVector2!();
+                var v = ((Func<Vector2>)Getter!)();
                 return new Vector4(v.X, v.Y, 0f, 0f);
             default:
-                var c = GetColor!();
+                var c = ((Func<Color>)Getter!)();
                 return new Vector4(c.R, c.G, c.B, c.A);
         }
     }
@@ -174,7 +174,7 @@ internal class TweenCore
     }
 
     /// <summary>Moves to the very start or the very end without callbacks (a sequence changing pass).</summary>
-    public virtual void JumpSilently(bool toEnd, int runs)
+    public void JumpSilently(bool toEnd, int runs)
     {
         if (!Started)
         {
@@ -184,11 +184,15 @@ internal class TweenCore
         }
         double p = toEnd ? PlayDuration : 0.0;
         ToCycle(p, out int cycle, out double local);
-        GotoCycle(cycle, local, runs, toEnd, silent: true);
+        JumpToCycle(cycle, local, runs, toEnd);
         LastPosition = p;
         Applied = true;
         PassDone = toEnd;
     }
+
+    /// <summary>The silent move of <see cref="JumpSilently"/>, once the start or the end is known.</summary>
+    protected virtual void JumpToCycle(int cycle, double local, int runs, bool forward) =>
+        GotoCycle(cycle, local, runs, forward, silent: true);
 
     private void Apply(Vector4 v)
     {
@@ -200,39 +204,38 @@ internal class TweenCore
         switch (ValueKind)
         {
             case Kind.Float:
-                SetFloat!(v.X);
-                break;
             case Kind.FloatCallback:
-                SetFloat!(v.X);
+                ((Action<float>)Setter!)(v.X);
                 break;
             case Kind.Vector2:
-                SetVector2!(new Vector2(v.X, v.Y));
+                ((Action<Vector2>)Setter!)(new Vector2(v.X, v.Y));
                 break;
             case Kind.Color:
-                SetColor!(new Color(v.X, v.Y, v.Z, v.W));
+                ((Action<Color>)Setter!)(new Color(v.X, v.Y, v.Z, v.W));
                 break;
         }
     }
 
     private Vector4 ReadTransform()
     {
-        var t = Transform!;
-        return TransformChannel switch
+        var value = ReadChannel(Transform!);
+        return TransformAxis switch
         {
-            Channel.Position => new Vector4(t.Position, 0f, 0f),
-            Channel.PositionX => new Vector4(t.Position.X, 0f, 0f, 0f),
-            Channel.PositionY => new Vector4(t.Position.Y, 0f, 0f, 0f),
-            Channel.LocalPosition => new Vector4(t.LocalPosition, 0f, 0f),
-            Channel.LocalPositionX => new Vector4(t.LocalPosition.X, 0f, 0f, 0f),
-            Channel.LocalPositionY => new Vector4(t.LocalPosition.Y, 0f, 0f, 0f),
-            Channel.Rotation => new Vector4(t.Rotation, 0f, 0f, 0f),
-            Channel.LocalRotation => new Vector4(t.LocalRotation, 0f, 0f, 0f),
-            Channel.LocalScale => new Vector4(t.LocalScale, 0f, 0f),
-            Channel.LocalScaleX => new Vector4(t.LocalScale.X, 0f, 0f, 0f),
-            Channel.LocalScaleY => new Vector4(t.LocalScale.Y, 0f, 0f, 0f),
-            _ => default,
+            Axis.X => new Vector4(value.X, 0f, 0f, 0f),
+            Axis.Y => new Vector4(value.Y, 0f, 0f, 0f),
+            _ => new Vector4(value, 0f, 0f),
         };
     }
+
+    private Vector2 ReadChannel(Transform t) => TransformChannel switch
+    {
+        Channel.Position => t.Position,
+        Channel.LocalPosition => t.LocalPosition,
+        Channel.Rotation => new Vector2(t.Rotation, 0f),
+        Channel.LocalRotation => new Vector2(t.LocalRotation, 0f),
+        Channel.LocalScale => t.LocalScale,
+        _ => default,
+    };
 
     private void WriteTransform(Vector4 v)
     {
@@ -240,40 +243,28 @@ internal class TweenCore
         // A destroyed object is left alone; its top-level tweens die on the next tick.
         if (t.SceneObject.IsDestroyed)
             return;
+        var value = TransformAxis switch
+        {
+            Axis.X => ReadChannel(t) with { X = v.X },
+            Axis.Y => ReadChannel(t) with { Y = v.X },
+            _ => new Vector2(v.X, v.Y),
+        };
         switch (TransformChannel)
         {
             case Channel.Position:
-                t.Position = new Vector2(v.X, v.Y);
-                break;
-            case Channel.PositionX:
-                t.Position = t.Position with { X = v.X };
-                break;
-            case Channel.PositionY:
-                t.Position = t.Position with { Y = v.X };
+                t.Position = value;
                 break;
             case Channel.LocalPosition:
-                t.LocalPosition = new Vector2(v.X, v.Y);
-                break;
-            case Channel.LocalPositionX:
-                t.LocalPosition = t.LocalPosition with { X = v.X };
-                break;
-            case Channel.LocalPositionY:
-                t.LocalPosition = t.LocalPosition with { Y = v.X };
+                t.LocalPosition = value;
                 break;
             case Channel.Rotation:
-                t.Rotation = v.X;
+                t.Rotation = value.X;
                 break;
             case Channel.LocalRotation:
-                t.LocalRotation = v.X;
+                t.LocalRotation = value.X;
                 break;
             case Channel.LocalScale:
-                t.LocalScale = new Vector2(v.X, v.Y);
-                break;
-            case Channel.LocalScaleX:
-                t.LocalScale = t.LocalScale with { X = v.X };
-                break;
-            case Channel.LocalScaleY:
-                t.LocalScale = t.LocalScale with { Y = v.X };
+                t.LocalScale = value;
                 break;
         }
     }
@@ -363,14 +354,11 @@ internal class TweenCore
         From = default;
         Change = default;
         EndValue = default;
-        GetFloat = null;
-        SetFloat = null;
-        GetVector2 = null;
-        SetVector2 = null;
-        GetColor = null;
-        SetColor = null;
+        Getter = null;
+        Setter = null;
         Transform = null;
         TransformChannel = Channel.None;
+        TransformAxis = Axis.Both;
         Paused = false;
         Suspended = false;
         Started = false;

@@ -49,58 +49,52 @@ public sealed class TweenRunner : IFrameSystem
     }
 
     /// <summary>Tweens a float from its current value (read when the tween starts) to <paramref name="endValue"/>.</summary>
-    public Tween To(Func<float> getter, Action<float> setter, float endValue, float duration)
-    {
-        ArgumentNullException.ThrowIfNull(getter);
-        ArgumentNullException.ThrowIfNull(setter);
-        var core = RentTween(TweenCore.Kind.Float, duration);
-        core.GetFloat = getter;
-        core.SetFloat = setter;
-        core.EndValue = new Vector4(endValue, 0f, 0f, 0f);
-        return new Tween(core);
-    }
+    public Tween To(Func<float> getter, Action<float> setter, float endValue, float duration) =>
+        ToValue(TweenCore.Kind.Float, getter, setter, new Vector4(endValue, 0f, 0f, 0f), duration);
 
     /// <summary>Tweens a vector from its current value (read when the tween starts) to <paramref name="endValue"/>.</summary>
-    public Tween To(Func<Vector2> getter, Action<Vector2> setter, Vector2 endValue, float duration)
-    {
-        ArgumentNullException.ThrowIfNull(getter);
-        ArgumentNullException.ThrowIfNull(setter);
-        var core = RentTween(TweenCore.Kind.Vector2, duration);
-        core.GetVector2 = getter;
-        core.SetVector2 = setter;
-        core.EndValue = new Vector4(endValue.X, endValue.Y, 0f, 0f);
-        return new Tween(core);
-    }
+    public Tween To(Func<Vector2> getter, Action<Vector2> setter, Vector2 endValue, float duration) =>
+        ToValue(TweenCore.Kind.Vector2, getter, setter, new Vector4(endValue.X, endValue.Y, 0f, 0f), duration);
 
     /// <summary>Tweens a colour, all four components, from its current value to <paramref name="endValue"/>.</summary>
-    public Tween To(Func<Color> getter, Action<Color> setter, Color endValue, float duration)
-    {
-        ArgumentNullException.ThrowIfNull(getter);
-        ArgumentNullException.ThrowIfNull(setter);
-        var core = RentTween(TweenCore.Kind.Color, duration);
-        core.GetColor = getter;
-        core.SetColor = setter;
-        core.EndValue = new Vector4(endValue.R, endValue.G, endValue.B, endValue.A);
-        return new Tween(core);
-    }
+    public Tween To(Func<Color> getter, Action<Color> setter, Color endValue, float duration) =>
+        ToValue(TweenCore.Kind.Color, getter, setter, new Vector4(endValue.R, endValue.G, endValue.B, endValue.A), duration);
 
     /// <summary>Runs a float from <paramref name="from"/> to <paramref name="to"/>, handing each value to <paramref name="onUpdate"/>.</summary>
     public Tween Float(float from, float to, float duration, Action<float> onUpdate)
     {
         ArgumentNullException.ThrowIfNull(onUpdate);
         var core = RentTween(TweenCore.Kind.FloatCallback, duration);
-        core.SetFloat = onUpdate;
+        core.Setter = onUpdate;
         core.From = new Vector4(from, 0f, 0f, 0f);
         core.Change = new Vector4(to - from, 0f, 0f, 0f);
         return new Tween(core);
     }
 
-    internal Tween ToTransform(Transform transform, TweenCore.Channel channel, TweenCore.Kind kind, Vector4 end, float duration)
+    private Tween ToValue(TweenCore.Kind kind, Delegate getter, Delegate setter, Vector4 end, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(getter);
+        ArgumentNullException.ThrowIfNull(setter);
+        var core = RentTween(kind, duration);
+        core.Getter = getter;
+        core.Setter = setter;
+        core.EndValue = end;
+        return new Tween(core);
+    }
+
+    internal Tween ToTransform(Transform transform, TweenCore.Channel channel, Vector2 end, float duration) =>
+        ToTransform(transform, channel, TweenCore.Axis.Both, TweenCore.Kind.Vector2, new Vector4(end, 0f, 0f), duration);
+
+    internal Tween ToTransform(Transform transform, TweenCore.Channel channel, TweenCore.Axis axis, float end, float duration) =>
+        ToTransform(transform, channel, axis, TweenCore.Kind.Float, new Vector4(end, 0f, 0f, 0f), duration);
+
+    private Tween ToTransform(Transform transform, TweenCore.Channel channel, TweenCore.Axis axis, TweenCore.Kind kind, Vector4 end, float duration)
     {
         ArgumentNullException.ThrowIfNull(transform);
         var core = RentTween(kind, duration);
         core.Transform = transform;
         core.TransformChannel = channel;
+        core.TransformAxis = axis;
         core.Target = transform.SceneObject;
         core.EndValue = end;
         return new Tween(core);

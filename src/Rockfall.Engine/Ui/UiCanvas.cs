@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rockfall.Engine.Loop;
+using Rockfall.Engine.Rendering;
 
 namespace Rockfall.Engine.Ui;
 
@@ -83,7 +84,7 @@ public sealed class UiCanvas : UiElement, IFrameSystem
         {
             if (_layoutDirty)
                 MeasureTree();
-            SetRootRect(new UiRect(0f, 0f, ReferenceSize.X, ReferenceSize.Y));
+            SetRootRect(new ScreenRect(0f, 0f, ReferenceSize.X, ReferenceSize.Y));
             _rectsDirty = false;
             _layoutDirty = false;
         }

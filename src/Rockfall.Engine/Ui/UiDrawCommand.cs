@@ -24,7 +24,7 @@ public readonly struct UiDrawCommand
     public UiElement Element { get; init; }
 
     /// <summary>Image and shine: the element's drawn rectangle. Text: the run's box (top-left, measured width, line height).</summary>
-    public UiRect Rect { get; init; }
+    public ScreenRect Rect { get; init; }
 
     /// <summary>Fill colour (image tint, text colour, shine colour), alpha already multiplied.</summary>
     public Color Color { get; init; }
@@ -75,34 +75,34 @@ public readonly struct UiDrawCommand
     public ReadOnlySpan<char> TextSpan => Text is null ? default : Text.AsSpan(TextStart, TextLength);
 
     /// <summary>Image with a horizontal or vertical fill: the part of Rect to show; Rect otherwise.</summary>
-    public UiRect FilledRect
+    public ScreenRect FilledRect
     {
         get
         {
-            UiRect r = Rect;
+            ScreenRect r = Rect;
             float f = FillAmount;
             return FillMethod switch
             {
                 UiFillMethod.Horizontal when FillOrigin == UiFillOrigin.Right =>
-                    new UiRect(r.X + r.Width * (1f - f), r.Y, r.Width * f, r.Height),
-                UiFillMethod.Horizontal => new UiRect(r.X, r.Y, r.Width * f, r.Height),
-                UiFillMethod.Vertical when FillOrigin == UiFillOrigin.Top => new UiRect(r.X, r.Y, r.Width, r.Height * f),
-                UiFillMethod.Vertical => new UiRect(r.X, r.Y + r.Height * (1f - f), r.Width, r.Height * f),
+                    new ScreenRect(r.X + r.Width * (1f - f), r.Y, r.Width * f, r.Height),
+                UiFillMethod.Horizontal => new ScreenRect(r.X, r.Y, r.Width * f, r.Height),
+                UiFillMethod.Vertical when FillOrigin == UiFillOrigin.Top => new ScreenRect(r.X, r.Y, r.Width, r.Height * f),
+                UiFillMethod.Vertical => new ScreenRect(r.X, r.Y + r.Height * (1f - f), r.Width, r.Height * f),
                 _ => r,
             };
         }
     }
 
     /// <summary>FilledRect as a fraction of Rect (0..1, y down): the texture coordinates to sample.</summary>
-    public UiRect FilledUv
+    public ScreenRect FilledUv
     {
         get
         {
-            UiRect r = Rect;
-            UiRect f = FilledRect;
+            ScreenRect r = Rect;
+            ScreenRect f = FilledRect;
             if (r.Width <= 0f || r.Height <= 0f)
-                return new UiRect(0f, 0f, 1f, 1f);
-            return new UiRect((f.X - r.X) / r.Width, (f.Y - r.Y) / r.Height, f.Width / r.Width, f.Height / r.Height);
+                return new ScreenRect(0f, 0f, 1f, 1f);
+            return new ScreenRect((f.X - r.X) / r.Width, (f.Y - r.Y) / r.Height, f.Width / r.Width, f.Height / r.Height);
         }
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rockfall.Engine.Rendering;
 
 namespace Rockfall.Engine.Ui;
 
@@ -6,14 +7,14 @@ public partial class UiElement
 {
     // The layout rectangle lives in the frame inherited from the parent, before this element's scale;
     // a point p of it is drawn at _worldOffset + _worldScale * p.
-    private UiRect _layoutRect;
+    private ScreenRect _layoutRect;
     private Vector2 _worldOffset;
     private Vector2 _worldScale = Vector2.One;
-    private UiRect _worldRect;
+    private ScreenRect _worldRect;
     private bool _inLayoutPass;
 
     /// <summary>The drawn rectangle in canvas pixels, after every scale above and on this element.</summary>
-    public UiRect Rect
+    public ScreenRect Rect
     {
         get
         {
@@ -23,7 +24,7 @@ public partial class UiElement
     }
 
     /// <summary>The rectangle before scaling, in the parent's frame; its size is what text and layout work with.</summary>
-    public UiRect LayoutRect
+    public ScreenRect LayoutRect
     {
         get
         {
@@ -50,11 +51,11 @@ public partial class UiElement
     }
 
     /// <summary>Maps a rectangle of this element's layout frame to canvas pixels (used by draw code).</summary>
-    protected UiRect ToCanvasRect(in UiRect r) =>
-        UiRect.FromCorners(_worldOffset + _worldScale * r.Position, _worldOffset + _worldScale * (r.Position + r.Size));
+    protected ScreenRect ToCanvasRect(in ScreenRect r) =>
+        ScreenRect.FromCorners(_worldOffset + _worldScale * r.Position, _worldOffset + _worldScale * (r.Position + r.Size));
 
     /// <summary>The unscaled layout rectangle as last computed, without forcing a layout pass.</summary>
-    protected UiRect ComputedLayoutRect => _layoutRect;
+    protected ScreenRect ComputedLayoutRect => _layoutRect;
 
     /// <summary>The world scale as last computed, without forcing a layout pass.</summary>
     protected Vector2 ComputedWorldScale => _worldScale;
@@ -63,13 +64,13 @@ public partial class UiElement
     protected float UniformWorldScale => MathF.Min(MathF.Abs(_worldScale.X), MathF.Abs(_worldScale.Y));
 
     /// <summary>The drawn rectangle as last computed, without forcing a layout pass.</summary>
-    protected UiRect ComputedRect => _worldRect;
+    protected ScreenRect ComputedRect => _worldRect;
 
-    internal UiRect LayoutRectUnchecked => _layoutRect;
+    internal ScreenRect LayoutRectUnchecked => _layoutRect;
 
     internal void MarkLayoutDirtyFromGroup() => NotifyLayoutSourceChanged();
 
-    internal void SetRootRect(in UiRect rect)
+    internal void SetRootRect(in ScreenRect rect)
     {
         Vector2 oldSize = _layoutRect.Size;
         _layoutRect = rect;
@@ -79,7 +80,7 @@ public partial class UiElement
         ArrangeChildren(oldSize != rect.Size);
     }
 
-    private void ComputeRect(in UiRect parent, Vector2 parentOffset, Vector2 parentScale)
+    private void ComputeRect(in ScreenRect parent, Vector2 parentOffset, Vector2 parentScale)
     {
         float minX = parent.X + parent.Width * _anchorMin.X;
         float maxX = parent.X + parent.Width * _anchorMax.X;
@@ -92,7 +93,7 @@ public partial class UiElement
             minY + (maxY - minY) * _pivot.Y + _anchoredPosition.Y);
 
         Vector2 oldSize = _layoutRect.Size;
-        _layoutRect = new UiRect(pivotPoint.X - w * _pivot.X, pivotPoint.Y - h * _pivot.Y, w, h);
+        _layoutRect = new ScreenRect(pivotPoint.X - w * _pivot.X, pivotPoint.Y - h * _pivot.Y, w, h);
         _worldScale = parentScale * _localScale;
         _worldOffset = parentOffset + parentScale * pivotPoint * (Vector2.One - _localScale);
         _worldRect = ToCanvasRect(_layoutRect);

@@ -59,18 +59,7 @@ public partial class UiElement
     }
 
     /// <summary>True when this element and all its ancestors are active.</summary>
-    public bool IsActiveInHierarchy
-    {
-        get
-        {
-            for (UiElement? e = this; e != null; e = e._parent)
-            {
-                if (!e._active)
-                    return false;
-            }
-            return true;
-        }
-    }
+    public bool IsActiveInHierarchy => HoldsUpTheChain(interactable: false);
 
     /// <summary>Top-left anchor as a fraction of the parent's rectangle (0,0 = top-left).</summary>
     public Vector2 AnchorMin
@@ -165,18 +154,7 @@ public partial class UiElement
     }
 
     /// <summary>True when this element and all its ancestors are interactable.</summary>
-    public bool IsInteractableInHierarchy
-    {
-        get
-        {
-            for (UiElement? e = this; e != null; e = e._parent)
-            {
-                if (!e._interactable)
-                    return false;
-            }
-            return true;
-        }
-    }
+    public bool IsInteractableInHierarchy => HoldsUpTheChain(interactable: true);
 
     /// <summary>When true the element's own rectangle takes pointer events, so they do not reach what lies under it.</summary>
     public bool BlocksRaycasts
@@ -291,6 +269,17 @@ public partial class UiElement
         }
         if (any)
             _canvas?.InvalidateLayout();
+    }
+
+    // The active or the interactable flag, on this element and on every ancestor.
+    private bool HoldsUpTheChain(bool interactable)
+    {
+        for (UiElement? e = this; e != null; e = e._parent)
+        {
+            if (!(interactable ? e._interactable : e._active))
+                return false;
+        }
+        return true;
     }
 
     private void SetGeometry(ref Vector2 field, Vector2 value, bool affectsSize)

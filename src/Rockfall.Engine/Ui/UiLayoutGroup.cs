@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rockfall.Engine.Rendering;
 
 namespace Rockfall.Engine.Ui;
 
@@ -81,13 +82,7 @@ public sealed class UiLayoutGroup
     public bool Enabled
     {
         get => _enabled;
-        set
-        {
-            if (_enabled == value)
-                return;
-            _enabled = value;
-            MarkDirty();
-        }
+        set => Set(ref _enabled, value);
     }
 
     /// <summary>True until the next layout pass rebuilds the group.</summary>
@@ -143,8 +138,8 @@ public sealed class UiLayoutGroup
     {
         _dirty = false;
         bool row = _axis == UiLayoutAxis.Horizontal;
-        UiRect rect = owner.LayoutRectUnchecked;
-        var content = new UiRect(
+        ScreenRect rect = owner.LayoutRectUnchecked;
+        var content = new ScreenRect(
             rect.X + _padding.Left,
             rect.Y + _padding.Top,
             rect.Width - _padding.Left - _padding.Right,
@@ -166,8 +161,8 @@ public sealed class UiLayoutGroup
         if (count > 1)
             total += _spacing * (count - 1);
 
-        float fx = Fraction(_alignX);
-        float fy = Fraction(_alignY);
+        float fx = _alignX.Fraction();
+        float fy = _alignY.Fraction();
         float cursor = row
             ? content.X + (content.Width - total) * fx
             : content.Y + (content.Height - total) * fy;
@@ -199,20 +194,6 @@ public sealed class UiLayoutGroup
             size.Y = !row || contentCross < 0f ? preferred.Y : contentCross;
         return size;
     }
-
-    private static float Fraction(UiHorizontalAlignment a) => a switch
-    {
-        UiHorizontalAlignment.Center => 0.5f,
-        UiHorizontalAlignment.Right => 1f,
-        _ => 0f,
-    };
-
-    private static float Fraction(UiVerticalAlignment a) => a switch
-    {
-        UiVerticalAlignment.Middle => 0.5f,
-        UiVerticalAlignment.Bottom => 1f,
-        _ => 0f,
-    };
 
     private void Set<T>(ref T field, T value)
     {

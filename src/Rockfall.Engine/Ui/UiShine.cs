@@ -58,7 +58,7 @@ public sealed class UiShine
             _time %= cycle;
     }
 
-    internal UiDrawCommand BuildCommand(UiElement element, in UiRect rect, Vector2 worldScale, float alpha)
+    internal UiDrawCommand BuildCommand(UiElement element, in ScreenRect rect, Vector2 worldScale, float alpha)
     {
         float width = Width * MathF.Abs(worldScale.X);
         float phase = Math.Clamp(Phase, 0f, 1f);

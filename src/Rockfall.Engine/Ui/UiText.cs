@@ -184,9 +184,9 @@ public partial class UiText : UiElement, IUiGraphic
         EnsureTextLayout();
         if (_pieces.Count == 0)
             return;
-        UiRect rect = ComputedLayoutRect;
-        float top = rect.Y + (rect.Height - _visibleLines * _lineHeight) * VerticalFraction(_alignY);
-        float fx = HorizontalFraction(_alignX);
+        ScreenRect rect = ComputedLayoutRect;
+        float top = rect.Y + (rect.Height - _visibleLines * _lineHeight) * _alignY.Fraction();
+        float fx = _alignX.Fraction();
         float fontSize = _resolvedFontSize * MathF.Abs(ComputedWorldScale.Y);
         float outline = OutlineWidth * UniformWorldScale;
         Color outlineColor = OutlineColor;
@@ -202,7 +202,7 @@ public partial class UiText : UiElement, IUiGraphic
             if (a <= 0f && outlineAlpha <= 0f)
                 continue;
             float x = rect.X + (rect.Width - _lineWidths[piece.Line]) * fx + piece.X;
-            var box = new UiRect(x, top + piece.Line * _lineHeight, piece.Width, _lineHeight);
+            var box = new ScreenRect(x, top + piece.Line * _lineHeight, piece.Width, _lineHeight);
             commands.Add(new UiDrawCommand
             {
                 Kind = UiDrawKind.Text,
@@ -254,18 +254,4 @@ public partial class UiText : UiElement, IUiGraphic
     private void InvalidateLines() => _layoutValid = false;
 
     private static float NonNegative(float value) => float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 10000f);
-
-    private static float HorizontalFraction(UiHorizontalAlignment a) => a switch
-    {
-        UiHorizontalAlignment.Center => 0.5f,
-        UiHorizontalAlignment.Right => 1f,
-        _ => 0f,
-    };
-
-    private static float VerticalFraction(UiVerticalAlignment a) => a switch
-    {
-        UiVerticalAlignment.Middle => 0.5f,
-        UiVerticalAlignment.Bottom => 1f,
-        _ => 0f,
-    };
 }

@@ -78,9 +78,9 @@ public class UiDrawCommandTests
 
         canvas.CollectDrawCommands(commands);
 
-        UiFixtures.AssertRect(new UiRect(x, y, w, h), commands[0].FilledRect);
-        UiRect uv = commands[0].FilledUv;
-        UiFixtures.AssertRect(new UiRect((x - 100) / 400, (y - 200) / 50, w / 400, h / 50), uv);
+        UiFixtures.AssertRect(new ScreenRect(x, y, w, h), commands[0].FilledRect);
+        ScreenRect uv = commands[0].FilledUv;
+        UiFixtures.AssertRect(new ScreenRect((x - 100) / 400, (y - 200) / 50, w / 400, h / 50), uv);
     }
 
     [Fact]
@@ -122,7 +122,7 @@ public class UiDrawCommandTests
         Assert.Equal(12f, c.SliceBorder);
         Assert.True(c.PreserveAspect);
         Assert.Equal(new Color(0.2f, 0.4f, 0.6f), c.Color);
-        UiFixtures.AssertRect(new UiRect(50, 25, 100, 50), c.Rect);
+        UiFixtures.AssertRect(new ScreenRect(50, 25, 100, 50), c.Rect);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rockfall.Engine.Rendering;
 using Rockfall.Engine.Ui;
 
 namespace Rockfall.Engine.Tests.Ui;
@@ -6,22 +7,22 @@ namespace Rockfall.Engine.Tests.Ui;
 public class UiElementRectTests
 {
     // The parent is 400 × 300 at (100, 200); its centre is (300, 350).
-    public static TheoryData<string, float[], UiRect> Cases => new()
+    public static TheoryData<string, float[], ScreenRect> Cases => new()
     {
-        { "point anchor at the centre, centred pivot", [0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0, 0, 100, 50], new UiRect(250, 325, 100, 50) },
-        { "top-left anchor and pivot, offset", [0, 0, 0, 0, 0, 0, 10, 20, 100, 50], new UiRect(110, 220, 100, 50) },
-        { "bottom-right anchor and pivot, inset", [1, 1, 1, 1, 1, 1, -10, -20, 100, 50], new UiRect(390, 430, 100, 50) },
-        { "pivot on the right edge", [0.5f, 0.5f, 0.5f, 0.5f, 1, 0.5f, 0, 0, 100, 50], new UiRect(200, 325, 100, 50) },
-        { "stretched to fill", [0, 0, 1, 1, 0.5f, 0.5f, 0, 0, 0, 0], new UiRect(100, 200, 400, 300) },
-        { "stretched with an inset size delta", [0, 0, 1, 1, 0.5f, 0.5f, 0, 0, -20, -40], new UiRect(110, 220, 380, 260) },
-        { "stretched and moved by a top-left pivot", [0, 0, 1, 1, 0, 0, 5, 5, 0, 0], new UiRect(105, 205, 400, 300) },
-        { "strip along the top edge", [0, 0, 1, 0, 0.5f, 0, 0, 10, 0, 60], new UiRect(100, 210, 400, 60) },
-        { "column on the left half", [0, 0, 0.5f, 1, 0, 0.5f, 0, 0, 0, 0], new UiRect(100, 200, 200, 300) },
+        { "point anchor at the centre, centred pivot", [0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0, 0, 100, 50], new ScreenRect(250, 325, 100, 50) },
+        { "top-left anchor and pivot, offset", [0, 0, 0, 0, 0, 0, 10, 20, 100, 50], new ScreenRect(110, 220, 100, 50) },
+        { "bottom-right anchor and pivot, inset", [1, 1, 1, 1, 1, 1, -10, -20, 100, 50], new ScreenRect(390, 430, 100, 50) },
+        { "pivot on the right edge", [0.5f, 0.5f, 0.5f, 0.5f, 1, 0.5f, 0, 0, 100, 50], new ScreenRect(200, 325, 100, 50) },
+        { "stretched to fill", [0, 0, 1, 1, 0.5f, 0.5f, 0, 0, 0, 0], new ScreenRect(100, 200, 400, 300) },
+        { "stretched with an inset size delta", [0, 0, 1, 1, 0.5f, 0.5f, 0, 0, -20, -40], new ScreenRect(110, 220, 380, 260) },
+        { "stretched and moved by a top-left pivot", [0, 0, 1, 1, 0, 0, 5, 5, 0, 0], new ScreenRect(105, 205, 400, 300) },
+        { "strip along the top edge", [0, 0, 1, 0, 0.5f, 0, 0, 10, 0, 60], new ScreenRect(100, 210, 400, 60) },
+        { "column on the left half", [0, 0, 0.5f, 1, 0, 0.5f, 0, 0, 0, 0], new ScreenRect(100, 200, 200, 300) },
     };
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void AnchorsPivotAndOffsetsPlaceTheRect(string name, float[] v, UiRect expected)
+    public void AnchorsPivotAndOffsetsPlaceTheRect(string name, float[] v, ScreenRect expected)
     {
         _ = name;
         var canvas = new UiCanvas();
@@ -51,9 +52,9 @@ public class UiElementRectTests
 
         parent.LocalScale = new Vector2(2f);
 
-        UiFixtures.AssertRect(new UiRect(-100, 50, 800, 600), parent.Rect);
-        UiFixtures.AssertRect(new UiRect(-100, 50, 200, 100), corner.Rect);
-        UiFixtures.AssertRect(new UiRect(-100, 50, 100, 50), shrunk.Rect);
+        UiFixtures.AssertRect(new ScreenRect(-100, 50, 800, 600), parent.Rect);
+        UiFixtures.AssertRect(new ScreenRect(-100, 50, 200, 100), corner.Rect);
+        UiFixtures.AssertRect(new ScreenRect(-100, 50, 100, 50), shrunk.Rect);
         Assert.Equal(new Vector2(1f), shrunk.WorldScale);
         // Layout still works with unscaled sizes.
         Assert.Equal(new Vector2(400, 300), parent.LayoutRect.Size);
@@ -68,10 +69,10 @@ public class UiElementRectTests
 
         bar.OffsetMax = new Vector2(-400 * (1 - 0.25f), bar.OffsetMax.Y);
 
-        UiFixtures.AssertRect(new UiRect(100, 200, 100, 30), bar.Rect);
+        UiFixtures.AssertRect(new ScreenRect(100, 200, 100, 30), bar.Rect);
         Assert.Equal(Vector2.Zero, bar.OffsetMin);
         bar.OffsetMax = new Vector2(0, bar.OffsetMax.Y);
-        UiFixtures.AssertRect(new UiRect(100, 200, 400, 30), bar.Rect);
+        UiFixtures.AssertRect(new ScreenRect(100, 200, 400, 30), bar.Rect);
     }
 
     [Fact]
@@ -81,15 +82,15 @@ public class UiElementRectTests
         var a = canvas.Add(new UiElement("a").Place(0, 0, 500, 500));
         var b = canvas.Add(new UiElement("b").Place(500, 1000, 500, 500));
         var child = a.Add(new UiElement("child") { AnchorMin = Vector2.One, AnchorMax = Vector2.One, SizeDelta = new Vector2(10, 10) });
-        UiFixtures.AssertRect(new UiRect(495, 495, 10, 10), child.Rect);
+        UiFixtures.AssertRect(new ScreenRect(495, 495, 10, 10), child.Rect);
 
         b.Add(child);
-        UiFixtures.AssertRect(new UiRect(995, 1495, 10, 10), child.Rect);
+        UiFixtures.AssertRect(new ScreenRect(995, 1495, 10, 10), child.Rect);
         Assert.Same(b, child.Parent);
         Assert.Empty(a.Children);
 
         child.AnchoredPosition = new Vector2(-5, -5);
-        UiFixtures.AssertRect(new UiRect(990, 1490, 10, 10), child.Rect);
+        UiFixtures.AssertRect(new ScreenRect(990, 1490, 10, 10), child.Rect);
     }
 
     [Fact]

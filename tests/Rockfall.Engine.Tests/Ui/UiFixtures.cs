@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rockfall.Engine.Loop;
+using Rockfall.Engine.Rendering;
 using Rockfall.Engine.Ui;
 
 namespace Rockfall.Engine.Tests.Ui;
@@ -24,7 +25,7 @@ internal static class UiFixtures
     public static FrameTime Frame(float unscaledDelta, float scaledDelta = 0f) =>
         new(scaledDelta, unscaledDelta, 0, 0, 0);
 
-    public static void AssertRect(UiRect expected, UiRect actual, float tolerance = 0.001f)
+    public static void AssertRect(ScreenRect expected, ScreenRect actual, float tolerance = 0.001f)
     {
         bool close = MathF.Abs(expected.X - actual.X) <= tolerance && MathF.Abs(expected.Y - actual.Y) <= tolerance
             && MathF.Abs(expected.Width - actual.Width) <= tolerance && MathF.Abs(expected.Height - actual.Height) <= tolerance;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rockfall.Engine.Rendering;
 using Rockfall.Engine.Ui;
 
 namespace Rockfall.Engine.Tests.Ui;
@@ -28,9 +29,9 @@ public class UiLayoutGroupTests
         var b = row.Add(new UiElement("b") { SizeDelta = new Vector2(50, 60) });
         var free = row.Add(new UiElement("free") { IgnoreLayout = true }.Place(7, 7, 10, 10));
 
-        UiFixtures.AssertRect(new UiRect(x1, y1, 100, 40), a.Rect);
-        UiFixtures.AssertRect(new UiRect(x2, y2, 50, 60), b.Rect);
-        UiFixtures.AssertRect(new UiRect(7, 7, 10, 10), free.Rect);
+        UiFixtures.AssertRect(new ScreenRect(x1, y1, 100, 40), a.Rect);
+        UiFixtures.AssertRect(new ScreenRect(x2, y2, 50, 60), b.Rect);
+        UiFixtures.AssertRect(new ScreenRect(7, 7, 10, 10), free.Rect);
         Assert.Equal(new Vector2(10 + 100 + 20 + 50 + 10, 5 + 60 + 5), row.Layout.PreferredSize);
     }
 
@@ -43,8 +44,8 @@ public class UiLayoutGroupTests
         var a = column.Add(new UiElement("a").Place(0, 0, 50, 80));
         var b = column.Add(new UiElement("b").Place(0, 0, 50, 120));
 
-        UiFixtures.AssertRect(new UiRect(120, 120, 260, 80), a.Rect);
-        UiFixtures.AssertRect(new UiRect(120, 210, 260, 120), b.Rect);
+        UiFixtures.AssertRect(new ScreenRect(120, 120, 260, 80), a.Rect);
+        UiFixtures.AssertRect(new ScreenRect(120, 210, 260, 120), b.Rect);
     }
 
     [Fact]

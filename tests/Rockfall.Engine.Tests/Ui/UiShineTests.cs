@@ -1,3 +1,4 @@
+using Rockfall.Engine.Rendering;
 using Rockfall.Engine.Ui;
 
 namespace Rockfall.Engine.Tests.Ui;
@@ -25,7 +26,7 @@ public class UiShineTests
         Assert.Equal(80 + 240 * 0.5f, half.ShineCenterX, 3);
         Assert.Equal(40, half.ShineWidth);
         Assert.Equal("rounded", half.TextureKey);
-        UiFixtures.AssertRect(new UiRect(100, 0, 200, 80), half.Rect);
+        UiFixtures.AssertRect(new ScreenRect(100, 0, 200, 80), half.Rect);
 
         _canvas.Tick(UiFixtures.Frame(0.75f)); // resting
         Assert.Null(ShineCommand());

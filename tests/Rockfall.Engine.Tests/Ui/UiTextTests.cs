@@ -90,8 +90,8 @@ public class UiTextTests
         Assert.Equal(new Color(1, 1, 1, 0.25f), commands[1].Color);
         Assert.Equal(new Color(0, 0, 0, 0.25f), commands[0].OutlineColor);
         Assert.Equal(2f, commands[0].OutlineWidth);
-        UiFixtures.AssertRect(new UiRect(100, 200, 30, 20), commands[0].Rect);
-        UiFixtures.AssertRect(new UiRect(130, 200, 60, 20), commands[1].Rect);
+        UiFixtures.AssertRect(new ScreenRect(100, 200, 30, 20), commands[0].Rect);
+        UiFixtures.AssertRect(new ScreenRect(130, 200, 60, 20), commands[1].Rect);
         Assert.Equal(20f, commands[0].FontSize);
         Assert.Same(label, commands[0].Element);
     }
@@ -122,8 +122,8 @@ public class UiTextTests
         canvas.CollectDrawCommands(commands);
 
         Assert.Equal(new[] { "ABCDEFGH", "IJKL" }, commands.Select(c => c.TextSpan.ToString()));
-        UiFixtures.AssertRect(new UiRect(line1X, top, 80, 20), commands[0].Rect);
-        UiFixtures.AssertRect(new UiRect(line2X, top + 20, 40, 20), commands[1].Rect);
+        UiFixtures.AssertRect(new ScreenRect(line1X, top, 80, 20), commands[0].Rect);
+        UiFixtures.AssertRect(new ScreenRect(line2X, top + 20, 40, 20), commands[1].Rect);
     }
 
     [Fact]

@@ -22,7 +22,7 @@ public sealed class CompleteDemoState : AbstractGameState, IState
     public void Enter() =>
         _fadeScreen.Show(() => _sceneLoader.Load(ScenePath.DemoCompleteSceneName, OnLoaded, false));
 
-    public void Exit() => _demoStatus.IsComplete = true;
+    public override void Exit() => _demoStatus.IsComplete = true;
 
     private void OnLoaded() => stateMachine.Enter<DemoCompleteBufferState>();
 }

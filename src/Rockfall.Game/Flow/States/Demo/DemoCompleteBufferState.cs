@@ -29,10 +29,6 @@ public sealed class DemoCompleteBufferState : AbstractGameState, IState
         _buffer.Start(Buffer());
     }
 
-    public void Exit()
-    {
-    }
-
     private IEnumerator Buffer()
     {
         yield return CoroutineUtility.WaitSeconds(_clock, BUFFER_TIME);

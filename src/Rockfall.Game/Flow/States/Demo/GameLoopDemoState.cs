@@ -18,7 +18,7 @@ public sealed class GameLoopDemoState : AbstractGameState, IState
         _storage.LevelState = LevelState.Active;
     }
 
-    public void Exit()
+    public override void Exit()
     {
         Events.LevelComplete = Events.LevelComplete - OnLevelComplete;
         _storage.LevelState = LevelState.Complete;

@@ -15,8 +15,4 @@ public sealed class PrepareDemoState : AbstractGameState, IState
         Events.SetCameraState.Call(CameraGameState.Game);
         stateMachine.Enter<TutorialDemoState>();
     }
-
-    public void Exit()
-    {
-    }
 }

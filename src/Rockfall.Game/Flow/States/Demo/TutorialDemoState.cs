@@ -14,7 +14,7 @@ public sealed class TutorialDemoState : AbstractGameState, IState
 
     public void Enter() => _screens.Show<DemoScreenModel>(OnShown);
 
-    public void Exit()
+    public override void Exit()
     {
         _exited = true;
         _screens.Get<DemoScreenModel>().Hide(null);

@@ -10,8 +10,4 @@ public sealed class CheckLevelUpState : AbstractGameState, IState
     }
 
     public void Enter() => stateMachine.Enter<RequestGameState>();
-
-    public void Exit()
-    {
-    }
 }

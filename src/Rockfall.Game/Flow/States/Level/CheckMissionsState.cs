@@ -8,8 +8,4 @@ public sealed class CheckMissionsState : AbstractGameState, IState
     }
 
     public void Enter() => stateMachine.Enter<CheckLevelUpState>();
-
-    public void Exit()
-    {
-    }
 }

@@ -16,8 +16,4 @@ public sealed class ContinueLevelState : AbstractGameState, IState
         _storage.Receive(ResourcesList.totalDeaths, 1);
         stateMachine.Enter<LevelFailedState>();
     }
-
-    public void Exit()
-    {
-    }
 }

@@ -45,7 +45,7 @@ public sealed class GameLoopState : AbstractGameState, IState
         _screens.Show<GameScreenModel>(null);
     }
 
-    public void Exit()
+    public override void Exit()
     {
         _ads.HideBanner();
         Events.LevelProgressChanged = Events.LevelProgressChanged - OnProgressChanged;

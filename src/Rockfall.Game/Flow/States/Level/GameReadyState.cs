@@ -23,7 +23,7 @@ public sealed class GameReadyState : AbstractGameState, IState
         _screens.Show<MainScreenModel>(null);
     }
 
-    public void Exit() => Events.PointerDown = Events.PointerDown - OnPointerDown;
+    public override void Exit() => Events.PointerDown = Events.PointerDown - OnPointerDown;
 
     // The level state is still Prepared while these two are handled.
     private void OnPointerDown()

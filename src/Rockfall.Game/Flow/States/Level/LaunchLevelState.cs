@@ -32,8 +32,4 @@ public sealed class LaunchLevelState : AbstractGameState, IState
         }
         stateMachine.Enter<GameLoopState>();
     }
-
-    public void Exit()
-    {
-    }
 }

@@ -10,13 +10,9 @@ using Rockfall.Ui.Screens;
 namespace Rockfall.Flow.States.Level;
 
 /// <summary>The level was won: the results screen shows; its next button sends the gathered resources home, then the checks follow.</summary>
-public sealed class LevelCompleteState : AbstractGameState, IState
+public sealed class LevelCompleteState : LevelResultsState
 {
-    private readonly IGameStorage _storage;
-    private readonly IScreenManager _screens;
-    private readonly IAnalyticService _analytics;
     private readonly ISoundManager _sound;
-    private readonly ResultsStep _results;
     private LevelCompleteScreenModel? _model;
 
     public LevelCompleteState(
@@ -27,32 +23,20 @@ public sealed class LevelCompleteState : AbstractGameState, IState
         IAnalyticService analytics,
         ISoundManager sound,
         Camera2D? camera)
-        : base(stateMachine)
-    {
-        _storage = storage;
-        _screens = screens;
-        _analytics = analytics;
+        : base(stateMachine, storage, screens, receiver, analytics, camera, "LevelCompleteResourcesReceived") =>
         _sound = sound;
-        _results = new ResultsStep(receiver, camera, OnReceiveComplete);
-    }
 
-    public void Enter()
+    public override void Enter()
     {
         _storage.LevelState = LevelState.Complete;
         var model = _model = _screens.Get<LevelCompleteScreenModel>();
         model.SetLevel(_storage.Get(ResourcesList.currentLevel));
         model.SetIsLevelComplete(true);
         _screens.Show<LevelCompleteScreenModel>(null);
-        _results.Offer(model);
+        Offer(model);
         _sound.PlaySound(SoundType.GameComplete);
         Log.Info("Enter game complete state");
     }
 
-    public void Exit() => _results.Leave();
-
-    private void OnReceiveComplete()
-    {
-        _analytics.SendEvent("LevelCompleteResourcesReceived");
-        _model!.Hide(() => stateMachine.Enter<CheckMissionsState>());
-    }
+    protected override void OnReceived() => _model!.Hide(() => stateMachine.Enter<CheckMissionsState>());
 }

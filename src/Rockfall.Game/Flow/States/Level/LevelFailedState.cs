@@ -12,14 +12,10 @@ namespace Rockfall.Flow.States.Level;
 /// The level was lost: losable resources are dropped. With nothing left the checks follow at once; otherwise
 /// the failed screen's next button sends the rest home.
 /// </summary>
-public sealed class LevelFailedState : AbstractGameState, IState
+public sealed class LevelFailedState : LevelResultsState
 {
-    private readonly IGameStorage _storage;
-    private readonly IScreenManager _screens;
     private readonly IResourcesInSession _session;
     private readonly IConfigProviderService _configs;
-    private readonly IAnalyticService _analytics;
-    private readonly ResultsStep _results;
 
     public LevelFailedState(
         GameStateMachine stateMachine,
@@ -30,17 +26,13 @@ public sealed class LevelFailedState : AbstractGameState, IState
         IConfigProviderService configs,
         IAnalyticService analytics,
         Camera2D? camera)
-        : base(stateMachine)
+        : base(stateMachine, storage, screens, receiver, analytics, camera, "LevelFailedResourcesReceived")
     {
-        _storage = storage;
-        _screens = screens;
         _session = session;
         _configs = configs;
-        _analytics = analytics;
-        _results = new ResultsStep(receiver, camera, OnReceiveComplete);
     }
 
-    public void Enter()
+    public override void Enter()
     {
         Log.Info("Enter game failed state");
         _storage.LevelState = LevelState.Failed;
@@ -52,16 +44,10 @@ public sealed class LevelFailedState : AbstractGameState, IState
             stateMachine.Enter<CheckMissionsState>();
             return;
         }
-        _results.Offer(model);
+        Offer(model);
         _screens.Show<LevelFailedScreenModel>(null);
     }
 
-    public void Exit() => _results.Leave();
-
     // The failed screen stays until the next level is asked for.
-    private void OnReceiveComplete()
-    {
-        _analytics.SendEvent("LevelFailedResourcesReceived");
-        stateMachine.Enter<CheckMissionsState>();
-    }
+    protected override void OnReceived() => stateMachine.Enter<CheckMissionsState>();
 }

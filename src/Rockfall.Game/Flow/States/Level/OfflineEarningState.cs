@@ -8,8 +8,4 @@ public sealed class OfflineEarningState : AbstractGameState, IState
     }
 
     public void Enter() => stateMachine.Enter<GameReadyState>();
-
-    public void Exit()
-    {
-    }
 }

@@ -22,10 +22,6 @@ public sealed class BootstrapState : AbstractGameState, IState
         stateMachine.Enter<InitializePluginsState>();
     }
 
-    public void Exit()
-    {
-    }
-
     // May come at any later time, whatever state is active by then.
     private void OnCloudKitInitialized(bool success)
     {

@@ -35,10 +35,6 @@ public sealed class InitializePluginsState : AbstractGameState, IState
         Complete();
     }
 
-    public void Exit()
-    {
-    }
-
     private void OnAdsInitialized(bool result)
     {
         Log.Info($"Ads initialized {result}");

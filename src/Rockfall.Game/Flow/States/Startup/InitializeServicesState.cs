@@ -17,8 +17,4 @@ public sealed class InitializeServicesState : AbstractGameState, IState
         _missions.Initialize();
         stateMachine.Enter<InstantiateStaticState>();
     }
-
-    public void Exit()
-    {
-    }
 }

@@ -27,8 +27,4 @@ public sealed class InstantiateStaticState : AbstractGameState, IState
         Log.Info("Instantiation complete");
         stateMachine.Enter<LoadGameState, string>(_demoStatus.IsComplete ? ScenePath.GameSceneName : ScenePath.DemoSceneName);
     }
-
-    public void Exit()
-    {
-    }
 }

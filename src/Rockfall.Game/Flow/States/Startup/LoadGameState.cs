@@ -37,7 +37,7 @@ public sealed class LoadGameState : AbstractGameState, IPayloadState<string>
             _sceneLoader.Load(sceneName, OnLoaded, true);
         });
 
-    public void Exit()
+    public override void Exit()
     {
         _session.Reset();
         _fadeScreen.Hide(null);

@@ -58,10 +58,6 @@ public sealed class RequestGameState : AbstractGameState, IState
             LoadLevel();
     }
 
-    public void Exit()
-    {
-    }
-
     /// <summary>The interstitial rule, in its order of reading; the level number is that of the level about to be played.</summary>
     public bool ShouldShowInterstitial()
     {
