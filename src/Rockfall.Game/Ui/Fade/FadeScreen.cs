@@ -20,6 +20,7 @@ public sealed class FadeScreen : View, IFadeScreen
     private readonly IConfigProviderService _remoteData;
     private readonly ICoroutineRunner _coroutineRunner;
     private readonly IFrameClock _clock;
+    private readonly UiText? _loadingLabel;
     private RoutineHandle _pending;
 
     /// <param name="loadingLabel">Shown on the cover, animated on <paramref name="loadingTime"/>, unscaled.</param>
@@ -48,7 +49,7 @@ public sealed class FadeScreen : View, IFadeScreen
         });
         if (loadingLabel != null && loadingTime != null)
         {
-            panel.Add(loadingLabel);
+            _loadingLabel = panel.Add(loadingLabel);
             new PreloaderAnimator(loadingLabel, loadingTime).AddTo(ref disposables);
         }
         IsActive = false;
@@ -64,6 +65,8 @@ public sealed class FadeScreen : View, IFadeScreen
 
     protected override void OnStartShowing()
     {
+        if (_loadingLabel != null)
+            _loadingLabel.IsActive = true;
         StopPending();
         float d = Duration;
         panel.GroupAlpha = 0f;
@@ -74,6 +77,9 @@ public sealed class FadeScreen : View, IFadeScreen
 
     protected override void OnStartHiding()
     {
+        // The level shows through the fading cover; a fading word over it would only be in the way.
+        if (_loadingLabel != null)
+            _loadingLabel.IsActive = false;
         StopPending();
         float d = Duration;
         // The level under a fading cover is already there to be touched.
