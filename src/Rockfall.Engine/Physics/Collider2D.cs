@@ -85,10 +85,7 @@ public abstract class Collider2D : Behaviour, IContactListener, IPhysicsSync
     /// <summary>Gives a collider without a rigidbody its world (before it wakes).</summary>
     public void Attach(PhysicsWorld world)
     {
-        ArgumentNullException.ThrowIfNull(world);
-        if (_native != null && _world != world)
-            throw new InvalidOperationException("The collider already lives in another world.");
-        _world = world;
+        _world = PhysicsWorld.Join(_world, world, _native != null, "collider");
         if (AttachedObject != null && IsActiveAndEnabled)
             Bind();
     }

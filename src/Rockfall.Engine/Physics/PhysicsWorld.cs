@@ -177,6 +177,18 @@ public sealed class PhysicsWorld : IFixedStepSystem
         Dispatch();
     }
 
+    /// <summary>
+    /// The world a component is given before it wakes; once the component has made its body or shape in
+    /// one world, it cannot move to another.
+    /// </summary>
+    internal static PhysicsWorld Join(PhysicsWorld? current, PhysicsWorld world, bool made, string component)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        if (made && current != world)
+            throw new InvalidOperationException($"The {component} already lives in another world.");
+        return world;
+    }
+
     internal static void CheckLayer(int layer)
     {
         if ((uint)layer >= LayerCount)

@@ -112,10 +112,7 @@ public sealed class Rigidbody2D : Behaviour, IPhysicsSync
     /// <summary>Gives the rigidbody its world (before it wakes).</summary>
     public void Attach(PhysicsWorld world)
     {
-        ArgumentNullException.ThrowIfNull(world);
-        if (_body != null && _world != world)
-            throw new InvalidOperationException("The rigidbody already lives in another world.");
-        _world = world;
+        _world = PhysicsWorld.Join(_world, world, _body != null, "rigidbody");
         if (AttachedObject != null && IsAwake)
             EnsureBody();
     }

@@ -77,26 +77,14 @@ public partial class UiText : UiElement, IUiGraphic
     public bool AutoSize
     {
         get => _autoSize;
-        set
-        {
-            if (_autoSize == value)
-                return;
-            _autoSize = value;
-            InvalidateLines();
-        }
+        set => SetLineAffecting(ref _autoSize, value);
     }
 
     /// <summary>When true lines break at spaces (and inside a word longer than the width) to fit the width.</summary>
     public bool Wrap
     {
         get => _wrap;
-        set
-        {
-            if (_wrap == value)
-                return;
-            _wrap = value;
-            InvalidateLines();
-        }
+        set => SetLineAffecting(ref _wrap, value);
     }
 
     public UiTextOverflow Overflow
@@ -242,6 +230,14 @@ public partial class UiText : UiElement, IUiGraphic
             return;
         field = value;
         InvalidateSize();
+    }
+
+    private void SetLineAffecting(ref bool field, bool value)
+    {
+        if (field == value)
+            return;
+        field = value;
+        InvalidateLines();
     }
 
     private void InvalidateSize()

@@ -16,10 +16,8 @@ public sealed class BoolStorageData : StorageData<bool>
     }
 
     public BoolStorageData(IEncryptedPreferences preferences, string key, bool autoSave, bool defaultValue)
-        : base(preferences, key)
+        : base(preferences, key, autoSave, defaultValue)
     {
-        this.autoSave = autoSave;
-        this.defaultValue = defaultValue;
     }
 
     public override void Init()

@@ -6,9 +6,8 @@ namespace Rockfall.Storage;
 public sealed class DateTimeStorageData : StorageData<DateTime>
 {
     public DateTimeStorageData(IEncryptedPreferences preferences, string key, bool autoSave = true)
-        : base(preferences, key)
+        : base(preferences, key, autoSave)
     {
-        this.autoSave = autoSave;
     }
 
     public override void Init()

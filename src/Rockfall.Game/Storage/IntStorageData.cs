@@ -6,10 +6,8 @@ namespace Rockfall.Storage;
 public sealed class IntStorageData : StorageData<int>
 {
     public IntStorageData(IEncryptedPreferences preferences, string key, int defaultValue, bool autoSave = true)
-        : base(preferences, key)
+        : base(preferences, key, autoSave, defaultValue)
     {
-        this.defaultValue = defaultValue;
-        this.autoSave = autoSave;
     }
 
     public override void Init()

@@ -8,8 +8,8 @@ namespace Rockfall.Storage;
 /// </summary>
 public abstract class StorageData<T>
 {
-    protected T defaultValue = default!;
-    protected bool autoSave = true;
+    protected T defaultValue;
+    protected bool autoSave;
     protected string datakey;
     protected bool inited;
     protected T value = default!;
@@ -18,10 +18,12 @@ public abstract class StorageData<T>
     protected readonly List<Action> setValue = new();
     protected readonly IEncryptedPreferences preferences;
 
-    protected StorageData(IEncryptedPreferences preferences, string key)
+    protected StorageData(IEncryptedPreferences preferences, string key, bool autoSave = true, T defaultValue = default!)
     {
         this.preferences = preferences;
         datakey = key;
+        this.autoSave = autoSave;
+        this.defaultValue = defaultValue;
     }
 
     public string Key => datakey;

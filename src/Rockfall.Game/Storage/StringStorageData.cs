@@ -17,10 +17,8 @@ public sealed class StringStorageData : StorageData<string?>
     }
 
     public StringStorageData(IEncryptedPreferences preferences, string key, bool autoSave, string? defaultData)
-        : base(preferences, key)
+        : base(preferences, key, autoSave, defaultData)
     {
-        this.autoSave = autoSave;
-        defaultValue = defaultData;
     }
 
     public override void Init()

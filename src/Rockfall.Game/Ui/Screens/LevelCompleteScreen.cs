@@ -10,57 +10,32 @@ namespace Rockfall.Ui.Screens;
 /// The results of a won level. The panels come in from the left, the level progress from the right, and the
 /// stars grow; the show ends when the score panel is in place. The next button asks the model for the next level.
 /// </summary>
-public sealed class LevelCompleteScreen : AbstractScreenView
+public sealed class LevelCompleteScreen : ResultsScreenView<LevelCompleteScreenModel>
 {
-    private LevelCompleteScreenModel? _viewModel;
-
     public LevelCompleteScreen(ViewContext context, string name, Parts parts)
-        : base(context, name)
+        : base(context, name, parts.NextLevel, parts.DoubleCoinsButton, parts.ButtonsView, parts.ResourceSpawnPoint)
     {
         levelCompleteState = parts.Title;
-        _nextLevel = parts.NextLevel;
-        _doubleCoinsButton = parts.DoubleCoinsButton;
         _stars = parts.Stars;
-        _doubleCoinsButtonView = parts.ButtonsView;
         _scorePanel = parts.ScorePanel;
         _rewardPanel = parts.RewardPanel;
-        _resourceSpawnPoint = parts.ResourceSpawnPoint;
         _levelProgress = parts.LevelProgress;
         _resourcesList = parts.ResourcesList;
     }
 
     public LevelCompleteStateLabel levelCompleteState { get; }
-    public UiButton _nextLevel { get; }
-    public UiButton _doubleCoinsButton { get; }
     public ViewBase _stars { get; }
     public Vector2 _starsScale { get; set; } = Vector2.One;
-    public ViewBase _doubleCoinsButtonView { get; }
     public ScorePanelView? _scorePanel { get; }
     public ViewBase _rewardPanel { get; }
-    public ViewBase _resourceSpawnPoint { get; }
     public ViewBase _levelProgress { get; }
-
-    /// <summary>The wallet counters the gathered resources fly into; they stay in place so the flights find them.</summary>
-    public ViewBase? _resourcesList { get; }
 
     private static float W => UiCanvas.ReferenceWidth;
 
-    public void Inject(LevelCompleteScreenModel model)
+    protected override void OnInject(LevelCompleteScreenModel model)
     {
-        _viewModel = model;
-        _nextLevel.Clicked += model.StartNext;
-        BindShowHide(model);
-        BindOneWay(model.nextButtonActive, SetNextButtonActive);
         BindOneWay(model.Level, levelCompleteState.SetLevel);
         BindOneWay(model.IsLevelComplete, levelCompleteState.SetState);
-        model.SetResourceSpawnPoint(_resourceSpawnPoint);
-    }
-
-    /// <summary>Enables or disables both the next-level and the double-coins button.</summary>
-    public void SetNextButtonActive(bool state)
-    {
-        _nextLevel.Interactable = state;
-        _doubleCoinsButton.Interactable = state;
     }
 
     protected override void OnStartShowing()
@@ -74,11 +49,7 @@ public sealed class LevelCompleteScreen : AbstractScreenView
         _doubleCoinsButtonView.AnchoredPosition = _doubleCoinsButtonView.AnchoredPosition with { X = left };
         _levelProgress.AnchoredPosition = _levelProgress.AnchoredPosition with { X = OffRight(_levelProgress) };
         _stars.LocalScale = Vector2.Zero;
-        if (_resourcesList != null)
-        {
-            _resourcesList.Alpha = 0f;
-            Sequence(_resourcesList.SetAlpha(1f, _showDuration));
-        }
+        FadeInResourcesList();
 
         Sequence(_rewardPanel.MoveLocalX(0f, _showDuration).SetEase(Ease.OutBack));
         Sequence(_levelProgress.MoveLocalX(0f, _showDuration).SetEase(Ease.OutBack));
@@ -102,18 +73,7 @@ public sealed class LevelCompleteScreen : AbstractScreenView
         Sequence(_levelProgress.MoveLocalX(OffRight(_levelProgress), _hideDuration).SetEase(Ease.OutBack));
         Sequence(_scorePanel.MoveLocalX(W / 2f + _scorePanel.SizeX, _hideDuration).SetEase(Ease.OutBack)).OnComplete(OnFinishHiding);
         Sequence(_stars.Scale(0f, _hideDuration).SetEase(Ease.OutBack));
-        if (_resourcesList != null)
-            Sequence(_resourcesList.SetAlpha(0f, _hideDuration));
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_viewModel != null)
-        {
-            UnBindShowHide(_viewModel);
-            _nextLevel.Clicked -= _viewModel.StartNext;
-        }
-        base.OnDestroy();
+        FadeOutResourcesList();
     }
 
     // Wholly past the right edge, so nothing of it shows while it waits there.
