@@ -4,6 +4,7 @@ using Rockfall.Engine.Curves;
 
 namespace Rockfall.Engine.Tests.Curves;
 
+[Collection("Allocations")]
 public class AnimationCurveTests
 {
     // Leaves (0, 0) rising with slope 2, levels at (2, 1), then climbs to (3, 3) arriving with slope -1.

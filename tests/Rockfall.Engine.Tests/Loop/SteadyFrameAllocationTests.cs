@@ -9,6 +9,7 @@ using Rockfall.Engine.Tests.Support;
 
 namespace Rockfall.Engine.Tests.Loop;
 
+[Collection("Allocations")]
 public class SteadyFrameAllocationTests
 {
     [Fact]

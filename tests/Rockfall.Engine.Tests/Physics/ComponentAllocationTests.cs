@@ -5,6 +5,7 @@ using Rockfall.Engine.Tests.Support;
 
 namespace Rockfall.Engine.Tests.Physics;
 
+[Collection("Allocations")]
 public class ComponentAllocationTests
 {
     /// <summary>Counts every contact hook into a tally shared by the scene.</summary>

@@ -3,6 +3,7 @@ using Rockfall.Engine.Physics;
 
 namespace Rockfall.Engine.Tests.Physics;
 
+[Collection("Allocations")]
 public class PhysicsAllocationTests
 {
     private sealed class CountingListener : IContactListener

@@ -5,6 +5,7 @@ using Rockfall.Engine.Testing;
 
 namespace Rockfall.Engine.Tests.Rendering;
 
+[Collection("Allocations")]
 public class ParticleSystemTests
 {
     private const float Frame = 1f / 60f;

@@ -5,6 +5,7 @@ using Rockfall.Engine.Testing;
 
 namespace Rockfall.Engine.Tests.Rendering;
 
+[Collection("Allocations")]
 public class RenderListTests
 {
     private readonly EngineRuntime _runtime = new();

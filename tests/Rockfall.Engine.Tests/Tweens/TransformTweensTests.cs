@@ -4,6 +4,7 @@ using Rockfall.Engine.Tweens;
 
 namespace Rockfall.Engine.Tests.Tweens;
 
+[Collection("Allocations")]
 public class TransformTweensTests
 {
     private readonly TweenClock _clock = new();

@@ -4,6 +4,7 @@ using Rockfall.Engine.Tweens;
 
 namespace Rockfall.Engine.Tests.Tweens;
 
+[Collection("Allocations")]
 public class TweenAllocationTests
 {
     private float _x;

@@ -3,6 +3,7 @@ using Rockfall.Engine.Ui;
 
 namespace Rockfall.Engine.Tests.Ui;
 
+[Collection("Allocations")]
 public class RichTextParserTests
 {
     // Each run is written as its text, then {c=RRGGBBAA} for a tag colour and {a=AA} for an alpha tag; runs are joined by '|'.

@@ -4,6 +4,7 @@ using Rockfall.Engine.Ui;
 
 namespace Rockfall.Engine.Tests.Ui;
 
+[Collection("Allocations")]
 public class UiDrawCommandTests
 {
     [Fact]

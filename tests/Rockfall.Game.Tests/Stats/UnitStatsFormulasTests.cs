@@ -6,6 +6,7 @@ using static Rockfall.Stats.ChangeableStatsUtility;
 
 namespace Rockfall.Tests.Stats;
 
+[Collection("Allocations")]
 public sealed class UnitStatsFormulasTests
 {
     /// <summary>A decorator's operations as (stat, operation, value) and whether it goes to the start of the chain.</summary>

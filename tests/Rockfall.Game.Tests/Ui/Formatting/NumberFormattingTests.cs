@@ -5,6 +5,7 @@ using Rockfall.Ui.Formatting;
 
 namespace Rockfall.Tests.Ui.Formatting;
 
+[Collection("Allocations")]
 public sealed class NumberFormattingTests
 {
     [Theory]
