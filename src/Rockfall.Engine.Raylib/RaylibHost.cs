@@ -47,6 +47,7 @@ public sealed class RaylibHost : IGameHost, IDisposable
         Textures.Upload(_renderer);
         Audio = options.Audio ? new RaylibAudioBackend() : new SilentAudioBackend();
         runtime.Audio = Audio;
+        runtime.Vibration = RaylibGamepadVibration.Create();
         RenderContext = new RenderContext(_renderer, Camera, Textures);
         _mapping = new LetterboxScreenMapping(_window.Width, _window.Height);
         runtime.Input.Mapping = _mapping;

@@ -75,6 +75,9 @@ public sealed class EngineRuntime
     /// <summary>Clips and players; silent until a host with a sound device sets its own.</summary>
     public IAudioBackend Audio { get; set; } = new SilentAudioBackend();
 
+    /// <summary>The rumble of the device in hand; none until a host with one sets its own.</summary>
+    public IVibrationDevice Vibration { get; set; } = new SilentVibrationDevice();
+
     public IRandom Random { get; }
     public IWallClock WallClock { get; }
 

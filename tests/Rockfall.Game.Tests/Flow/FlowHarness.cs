@@ -3,6 +3,7 @@ using Rockfall.Flow.Composition;
 using Rockfall.Flow.Hub;
 using Rockfall.Flow.Routines;
 using Rockfall.Flow.Scenes;
+using Rockfall.Services.Localization;
 using Rockfall.Tests.Fakes;
 
 namespace Rockfall.Tests.Flow;
@@ -37,7 +38,13 @@ public sealed class FlowHarness : IDisposable
         App = ApplicationStart.Run(
             Runtime, Preferences, GameConfigsLoader.DefaultDirectory,
             services => services.enableDemo = enableDemo,
-            platform => platform with { Ads = Ads, Analytics = Analytics });
+            platform => platform with
+            {
+                Ads = Ads,
+                Analytics = Analytics,
+                // Whatever the machine's locale, the scenes read in English.
+                Language = new LanguageController(platform.Language.databases, null, static () => SystemLanguage.English),
+            });
         return this;
     }
 

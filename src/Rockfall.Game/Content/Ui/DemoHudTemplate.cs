@@ -9,7 +9,7 @@ public static class DemoHudTemplate
     public static DemoHud Create(UiServices ui)
     {
         var hud = new HudCanvas(ui.Root, "DemoHUD", GameHudTemplate.SortOrder);
-        var tutorial = GameHudTemplate.BuildTutorial(ui.View, "Tap to start", "Hold to shoot, slide to aim");
+        var tutorial = GameHudTemplate.BuildTutorial(ui.View, "demo.tap", "tutorial.hint");
         UiKit.Place(tutorial, new Vector2(0.5f, 0.6f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 520f));
         var screen = UiKit.Fill(new DemoScreen(ui.View, "DemoScreen", tutorial));
         screen.Add(tutorial);

@@ -46,12 +46,12 @@ public static class GameHudTemplate
     {
         var ctx = ui.View;
         var logo = UiKit.Place(new ViewBase(ctx, "LogoPanel"), TopCentre, TopCentre, Vector2.Zero, new Vector2(900f, 560f));
-        var title = logo.Add(UiKit.Place(UiKit.Label("Title", "ROCKFALL", 150f, UiKit.Gold), TopCentre, TopCentre, new Vector2(0f, 300f), new Vector2(900f, 180f)));
+        var title = logo.Add(UiKit.Place(UiKit.Phrase(ctx, "Title", "main.title", 150f, UiKit.Gold), TopCentre, TopCentre, new Vector2(0f, 300f), new Vector2(900f, 180f)));
         title.OutlineWidth = 12f;
-        logo.Add(UiKit.Place(UiKit.Label("Subtitle", "break every stone", 54f), TopCentre, TopCentre, new Vector2(0f, 470f), new Vector2(800f, 70f)));
+        logo.Add(UiKit.Place(UiKit.Phrase(ctx, "Subtitle", "main.subtitle", 54f), TopCentre, TopCentre, new Vector2(0f, 470f), new Vector2(800f, 70f)));
 
         var list = BuildWalletList(ui);
-        var tutorial = BuildTutorial(ctx, "Tap to play", "Hold to shoot, slide to aim");
+        var tutorial = BuildTutorial(ctx, "main.tap", "tutorial.hint");
         UiKit.Place(tutorial, new Vector2(0.5f, 0.44f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 520f));
 
         // Above the cart, which rests on the floor band: the cart stays in sight under the panel.
@@ -149,12 +149,13 @@ public static class GameHudTemplate
         view.Add(coins);
         coins.Inject(ui.Models.GetView<CollectedCoinsViewModel>());
 
-        var scoreMessage = UiKit.Label("ScoreMessage", "Score", 42f, align: UiHorizontalAlignment.Right);
+        var scoreMessage = UiKit.Label("ScoreMessage", ctx.Phrase("hud.score"), 42f, align: UiHorizontalAlignment.Right);
         var scoreValue = UiKit.Label("ScoreValue", "0", 60f, align: UiHorizontalAlignment.Right);
         var score = UiKit.Place(new ScorePanelView(ctx, "Score", scoreMessage, scoreValue), TopRight, TopRight, new Vector2(-40f, 180f), new Vector2(320f, 116f));
         score.Add(UiKit.Place(scoreMessage, TopRight, TopRight, Vector2.Zero, new Vector2(320f, 44f)));
         score.Add(UiKit.Place(scoreValue, TopRight, TopRight, new Vector2(0f, 42f), new Vector2(320f, 72f)));
         view.Add(score);
+        FollowScoreTexts(ctx, score);
         score.Inject(ui.Models.GetView<ScorePanelViewModel>());
 
         view.Inject(ui.Models.GetView<LevelProgressViewModel>());
@@ -174,9 +175,15 @@ public static class GameHudTemplate
         }
 
         var titlePanel = UiKit.Place(new ViewBase(ctx, "LevelProgress"), TopCentre, TopCentre, new Vector2(0f, 460f), new Vector2(980f, 140f));
-        var titleText = titlePanel.Add(UiKit.Fill(UiKit.Label("Title", "Level complete!", 96f, UiKit.Gold)));
+        var titleText = titlePanel.Add(UiKit.Fill(UiKit.Label("Title", ctx.Phrase("results.completeTitle"), 96f, UiKit.Gold)));
         titleText.OutlineWidth = 8f;
         var title = new LevelCompleteStateLabel(titleText);
+        ctx.Follow(titlePanel, () =>
+        {
+            title.completeMessage = ctx.Phrase("results.complete");
+            title.failedMessage = ctx.Phrase("results.failed");
+            title.Refresh();
+        });
 
         var scorePanel = ScorePanel(ctx, new Vector2(0f, 640f));
         scorePanel.Inject(ui.Models.GetView<ScorePanelViewModel>());
@@ -184,7 +191,7 @@ public static class GameHudTemplate
         var reward = RewardPanel(ui, new Vector2(0f, 940f), out var spawnPoint);
 
         var buttons = ButtonsRow(ctx);
-        var next = buttons.Add(UiKit.Place(UiKit.Button(ctx, "NextLevel", "Next", UiKit.Green, new Vector2(560f, 180f), 80f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 180f)));
+        var next = buttons.Add(UiKit.Place(UiKit.PhraseButton(ctx, "NextLevel", "results.next", UiKit.Green, new Vector2(560f, 180f), 80f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 180f)));
         var doubleCoins = DoubleCoinsButton(ctx, buttons);
         AddClickSound(ui, next);
         AddBonus(ui, buttons, doubleCoins);
@@ -218,16 +225,16 @@ public static class GameHudTemplate
     {
         var ctx = ui.View;
         var titlePanel = UiKit.Place(new ViewBase(ctx, "TitlePanel"), TopLeft, TopLeft, new Vector2(0f, 420f), new Vector2(W, 180f));
-        var title = titlePanel.Add(UiKit.Fill(UiKit.Label("Title", "Level failed", 110f, UiKit.Orange)));
+        var title = titlePanel.Add(UiKit.Fill(UiKit.Phrase(ctx, "Title", "results.failed", 110f, UiKit.Orange)));
         title.OutlineWidth = 9f;
         var hintPanel = UiKit.Place(new ViewBase(ctx, "HintPanel"), TopRight, TopRight, new Vector2(0f, 640f), new Vector2(W, 120f));
         hintPanel.Add(UiKit.Place(new UiImage("HintBack") { TextureKey = TextureKeys.Rounded, SliceBorder = 40f, Color = UiKit.PanelColor },
             new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(960f, 120f)));
-        hintPanel.Add(UiKit.Place(UiKit.Label("Hint", "What you gathered is still yours", 52f),
+        hintPanel.Add(UiKit.Place(UiKit.Phrase(ctx, "Hint", "results.hint", 52f),
             new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 100f)));
 
         var buttons = ButtonsRow(ctx);
-        var next = buttons.Add(UiKit.Place(UiKit.Button(ctx, "NextLevel", "Next", UiKit.Green, new Vector2(560f, 180f), 80f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 180f)));
+        var next = buttons.Add(UiKit.Place(UiKit.PhraseButton(ctx, "NextLevel", "results.next", UiKit.Green, new Vector2(560f, 180f), 80f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 180f)));
         var doubleCoins = DoubleCoinsButton(ctx, buttons);
         AddClickSound(ui, next);
         var spawnPoint = UiKit.Place(new ViewBase(ctx, "ResourceSpawnPoint"), TopCentre, TopCentre, new Vector2(0f, 900f), new Vector2(100f));
@@ -247,20 +254,29 @@ public static class GameHudTemplate
 
     private static ScorePanelView ScorePanel(ViewContext ctx, Vector2 position)
     {
-        var message = UiKit.Label("Message", "Score", 56f);
+        var message = UiKit.Label("Message", ctx.Phrase("hud.score"), 56f);
         var score = UiKit.Label("Score", "0", 110f, UiKit.Gold);
         var panel = UiKit.Place(new ScorePanelView(ctx, "ScorePanel", message, score), TopCentre, TopCentre, position, new Vector2(760f, 260f));
         panel.Add(UiKit.Fill(new UiImage("Back") { TextureKey = TextureKeys.Rounded, SliceBorder = 40f, Color = UiKit.PanelColor }));
         panel.Add(UiKit.Place(message, TopCentre, TopCentre, new Vector2(0f, 28f), new Vector2(680f, 70f)));
         panel.Add(UiKit.Place(score, TopCentre, TopCentre, new Vector2(0f, 104f), new Vector2(680f, 130f)));
+        FollowScoreTexts(ctx, panel);
         return panel;
     }
+
+    private static void FollowScoreTexts(ViewContext ctx, ScorePanelView panel) =>
+        ctx.Follow(panel, () =>
+        {
+            panel.defaultText = ctx.Phrase("hud.score");
+            panel.bestScoreText = ctx.Phrase("hud.best");
+            panel.ShowMessage();
+        });
 
     private static ViewBase RewardPanel(UiServices ui, Vector2 position, out ViewBase spawnPoint)
     {
         var ctx = ui.View;
         var panel = UiKit.Place(UiKit.Panel(ctx, "RewardPanel"), TopCentre, TopCentre, position, new Vector2(760f, 230f));
-        panel.Add(UiKit.Place(UiKit.Label("Caption", "Coins collected", 48f), TopCentre, TopCentre, new Vector2(0f, 22f), new Vector2(680f, 64f)));
+        panel.Add(UiKit.Place(UiKit.Phrase(ctx, "Caption", "results.coins", 48f), TopCentre, TopCentre, new Vector2(0f, 22f), new Vector2(680f, 64f)));
         var icons = ui.Configs.Get<ResourceViewConfig>();
         var coinsLabel = UiKit.Label("Coins", "0", 84f, UiKit.Gold, UiHorizontalAlignment.Left);
         var coins = UiKit.Place(new CollectedCoinsView(ctx, "CollectedCoins", new[] { coinsLabel }, Array.Empty<UiLayoutGroup>()), TopCentre, TopCentre, new Vector2(0f, 100f), new Vector2(420f, 110f));
@@ -320,15 +336,16 @@ public static class GameHudTemplate
         return button;
     }
 
+    /// <summary>The tap-to-play call and the aiming hint, both phrase keys.</summary>
     internal static TutorialView BuildTutorial(ViewContext ctx, string call, string hint)
     {
         var logo = UiKit.Place(new ViewBase(ctx, "TapToPlay"), TopCentre, new Vector2(0.5f, 0.5f), new Vector2(0f, 80f), new Vector2(760f, 130f));
-        logo.Add(UiKit.Fill(UiKit.Label("Call", call, 100f)));
+        logo.Add(UiKit.Fill(UiKit.Phrase(ctx, "Call", call, 100f)));
         var finger = UiKit.Place(new ViewBase(ctx, "Finger"), TopCentre, new Vector2(0.5f, 0.5f), new Vector2(0f, 300f), new Vector2(130f));
         finger.Add(UiKit.Fill(new UiImage("Ring") { TextureKey = TextureKeys.Ring, Color = Color.White.WithAlpha(0.9f) }));
         finger.Add(UiKit.Fill(new UiImage("Tip") { TextureKey = TextureKeys.Circle, Color = Color.White.WithAlpha(0.75f) }, 30f));
         var swipe = UiKit.Place(new ViewBase(ctx, "SwipeToShoot"), TopCentre, new Vector2(0.5f, 0.5f), new Vector2(0f, 440f), new Vector2(880f, 80f));
-        swipe.Add(UiKit.Fill(UiKit.Label("Hint", hint, 48f)));
+        swipe.Add(UiKit.Fill(UiKit.Phrase(ctx, "Hint", hint, 48f)));
         var view = new TutorialView(ctx, "Tutorial", logo, finger, swipe);
         view.Add(logo);
         view.Add(finger);

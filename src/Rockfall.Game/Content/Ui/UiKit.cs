@@ -68,6 +68,18 @@ public static class UiKit
         };
     }
 
+    /// <summary>A <see cref="Label"/> that shows the phrase of <paramref name="key"/> and follows the language.</summary>
+    public static UiText Phrase(ViewContext context, string name, string key, float size, Color? color = null, UiHorizontalAlignment align = UiHorizontalAlignment.Center) =>
+        context.Localize(Label(name, context.Phrase(key), size, color, align), key);
+
+    /// <summary>A <see cref="Button"/> whose label shows the phrase of <paramref name="key"/> and follows the language.</summary>
+    public static UiButton PhraseButton(ViewContext context, string name, string key, Color color, Vector2 size, float fontSize = 60f)
+    {
+        var button = Button(context, name, context.Phrase(key), color, size, fontSize);
+        context.Localize((UiText)button.Find("Label")!, key);
+        return button;
+    }
+
     /// <summary>A rounded panel view.</summary>
     public static ViewBase Panel(ViewContext context, string name, Color? color = null, float corner = 36f)
     {

@@ -32,10 +32,10 @@ public static class UpgradePanelTemplate
 
     private static readonly (ResourceId Id, string Title, Color Color)[] Tabs =
     {
-        (ResourcesList.powerUpgrade, "Power", UiKit.Orange),
-        (ResourcesList.speedUpgrade, "Speed", UiKit.Blue),
-        (ResourcesList.coinsUpgrade, "Coins", UiKit.Gold),
-        (ResourcesList.offlineEarningUpgrade, "Offline", UiKit.Purple),
+        (ResourcesList.powerUpgrade, "upgrade.power", UiKit.Orange),
+        (ResourcesList.speedUpgrade, "upgrade.speed", UiKit.Blue),
+        (ResourcesList.coinsUpgrade, "upgrade.coins", UiKit.Gold),
+        (ResourcesList.offlineEarningUpgrade, "upgrade.offline", UiKit.Purple),
     };
 
     /// <summary>Fills <paramref name="holder"/> (<see cref="Width"/> × <see cref="Height"/>) and binds it to the shared upgrade model.</summary>
@@ -64,7 +64,7 @@ public static class UpgradePanelTemplate
 
     private static UpgradeButtonTabView Tab(ViewContext ctx, ResourceId id, string title, Color color, int index)
     {
-        var button = UiKit.Button(ctx, TabButtonName(id), title, color, new Vector2(TabWidth - 12f, TabHeight), 44f);
+        var button = UiKit.PhraseButton(ctx, TabButtonName(id), title, color, new Vector2(TabWidth - 12f, TabHeight), 44f);
         var mark = new UiImage("Selected") { TextureKey = TextureKeys.Rounded, SliceBorder = 14f, Color = Color.White, IsActive = false };
         var tab = new UpgradeButtonTabView(ctx, "Tab " + id.Id, mark, button, TabY);
         UiKit.Place(tab, TopLeft, TopLeft, new Vector2(8f + index * (TabWidth + 6f), TabY), new Vector2(TabWidth - 12f, TabHeight));
@@ -109,12 +109,12 @@ public static class UpgradePanelTemplate
         var face = (UiImage)button.Children[0];
 
         var coinsPanel = UiKit.Fill(new UiElement("CoinsUpgrade"));
-        coinsPanel.Add(UiKit.Place(UiKit.Label("Caption", "UPGRADE", 40f), TopCentre, TopCentre, new Vector2(0f, 12f), new Vector2(300f, 50f)));
+        coinsPanel.Add(UiKit.Place(UiKit.Phrase(ctx, "Caption", "upgrade.buy", 40f), TopCentre, TopCentre, new Vector2(0f, 12f), new Vector2(300f, 50f)));
         var icons = ui.Configs.Get<ResourceViewConfig>();
         coinsPanel.Add(UiKit.Place(UiKit.Icon(icons.GetIcon(ResourcesList.coinsCount), 60f), Centre, Centre, new Vector2(-66f, 24f), new Vector2(60f)));
         var cost = coinsPanel.Add(UiKit.Place(UiKit.Label("Cost", "1", 56f, UiKit.Gold, UiHorizontalAlignment.Left), Centre, Centre, new Vector2(62f, 24f), new Vector2(160f, 64f)));
         var adsPanel = UiKit.Fill(new UiElement(AdsOfferName));
-        adsPanel.Add(UiKit.Fill(UiKit.Label("Caption", "FREE\nwatch a video", 40f), 16f));
+        adsPanel.Add(UiKit.Fill(UiKit.Phrase(ctx, "Caption", "upgrade.free", 40f), 16f));
         face.Add(coinsPanel);
         face.Add(adsPanel);
 
@@ -122,7 +122,7 @@ public static class UpgradePanelTemplate
         {
             resourcesEnoughColor = UiKit.Green,
         }, Right, Right, new Vector2(-28f, 0f), size);
-        var lacking = UiKit.Place(UiKit.Label("NotEnough", "not enough coins", 34f, new Color(1f, 0.62f, 0.56f, 1f)),
+        var lacking = UiKit.Place(UiKit.Phrase(ctx, "NotEnough", "upgrade.lacking", 34f, new Color(1f, 0.62f, 0.56f, 1f)),
             new Vector2(0.5f, 1f), TopCentre, new Vector2(0f, 2f), new Vector2(360f, 40f));
         view.deficiencyLabel = lacking;
         view.Add(UiKit.Fill(button));

@@ -28,13 +28,14 @@ public static class ApplicationStart
         adjust?.Invoke(installer);
         // Read with the rest so a packaging fault stops start-up, not the first level's load.
         var camera = MainCameraTemplate.Load(configDirectory);
+        var content = PlatformContent.Load(configDirectory, configs);
 
         var scope = new CompositionScope();
         try
         {
             // The start-up hooks come first: the first scene load already raises through them.
             scope.Bind(StartupHooks.Run(engine));
-            var services = installer.Install(engine, preferences);
+            var services = installer.Install(engine, preferences, content, store, scope);
             if (platform != null)
                 services = platform(services);
             var app = new BootstrapInstaller(configs).Install(engine, services, preferences, store, camera, scope);

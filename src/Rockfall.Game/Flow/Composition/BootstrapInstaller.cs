@@ -7,6 +7,7 @@ using Rockfall.Content.SceneManagers;
 using Rockfall.Content.Ui;
 using Rockfall.Engine.Hosting;
 using Rockfall.Engine.Preferences;
+using Rockfall.Flow.Feedback;
 using Rockfall.Flow.Scenes;
 using Rockfall.Flow.States;
 using Rockfall.Flow.States.Startup;
@@ -69,7 +70,7 @@ public sealed class BootstrapInstaller
         var scenes = scope.Bind(new EngineSceneSwitcher(engine.Scenes));
         var sceneLoader = new SceneLoader(platform.Routines, scenes);
 
-        var view = new ViewContext(engine.Tweens, engine.FrameProvider);
+        var view = new ViewContext(engine.Tweens, engine.FrameProvider) { Language = platform.Language };
         var assets = new AssetsFactory(
             statics,
             () => FadeScreenTemplate.Create(view, engine.Ui, configs, platform.Routines, platform.Clock, engine.UnscaledTimeProvider),
@@ -78,6 +79,7 @@ public sealed class BootstrapInstaller
 
         var popups = PopupLayerTemplate.Create(engine.Ui);
         ConfirmUpgradePopupTemplate.Register(popups, view);
+        scope.Bind(new GameVibrationsManager(platform.Vibration), v => v.Initialize());
         var accountLevel = scope.Bind(new AccountLevel(configs.Get<LevelExperienceSettings>()));
         var upgrades = new UpgradePlayerService(storage, configs, platform.Sound, store);
         var missions = scope.Bind(new MissionsService());

@@ -4,7 +4,7 @@ using Rockfall.Arena.Levels;
 using Rockfall.Arena.Player;
 using Rockfall.Flow.Continue;
 using Rockfall.Flow.Demo;
-using Rockfall.Flow.Sound;
+using Rockfall.Flow.Feedback;
 using Rockfall.Flow.States.Level;
 using Rockfall.Progression.Account;
 using Rockfall.Progression.Missions;

@@ -2,6 +2,7 @@ using Rockfall.Engine.Routines;
 using Rockfall.Flow.Routines;
 using Rockfall.Flow.Sound;
 using Rockfall.Services;
+using Rockfall.Services.Localization;
 using Rockfall.Storage;
 
 namespace Rockfall.Flow.Composition;
@@ -23,4 +24,9 @@ public sealed record PlatformServices
 
     /// <summary>Made with the kits, not late: the upgrade service and the buttons are built before the start-up states run.</summary>
     public required ISoundManager Sound { get; init; }
+
+    public required IVibrationService Vibration { get; init; }
+
+    /// <summary>The current language and every phrase; the interface's labels follow it.</summary>
+    public required LanguageController Language { get; init; }
 }

@@ -50,10 +50,14 @@ public sealed class FadeScreen : View, IFadeScreen
         if (loadingLabel != null && loadingTime != null)
         {
             _loadingLabel = panel.Add(loadingLabel);
-            new PreloaderAnimator(loadingLabel, loadingTime).AddTo(ref disposables);
+            var preloader = new PreloaderAnimator(loadingLabel, loadingTime, messageFormat: context.Phrase(LoadingPhrase)).AddTo(ref disposables);
+            context.Follow(this, () => preloader.SetMessageFormat(context.Phrase(LoadingPhrase)));
         }
         IsActive = false;
     }
+
+    /// <summary>The phrase of the loading word; its {0} takes the full stops.</summary>
+    public const string LoadingPhrase = "loading";
 
     /// <summary>The cover; its group opacity is the fade.</summary>
     public UiImage panel { get; }

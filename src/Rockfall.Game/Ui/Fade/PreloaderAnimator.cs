@@ -19,17 +19,33 @@ public sealed class PreloaderAnimator : IDisposable
         LoadingLabel = loadingLabel;
         TickDelay = tickDelay;
         MessageFormat = messageFormat;
-        for (int i = 0; i <= MaxDots; i++)
-            _texts[i] = string.Format(CultureInfo.InvariantCulture, messageFormat, new string('.', i));
+        BuildTexts();
         Tick();
         _timer = Observable.Interval(TimeSpan.FromSeconds(tickDelay), timeProvider).Subscribe(_ => Tick());
     }
 
     public UiText LoadingLabel { get; }
     public float TickDelay { get; }
-    public string MessageFormat { get; }
+    public string MessageFormat { get; private set; }
 
     public void Dispose() => _timer.Dispose();
+
+    /// <summary>A new word (another language): the label shows it at once, with the full stops it has now.</summary>
+    public void SetMessageFormat(string messageFormat)
+    {
+        if (messageFormat == MessageFormat)
+            return;
+        MessageFormat = messageFormat;
+        BuildTexts();
+        int shown = (_dots + MaxDots) % (MaxDots + 1);
+        LoadingLabel.Text = _texts[shown];
+    }
+
+    private void BuildTexts()
+    {
+        for (int i = 0; i <= MaxDots; i++)
+            _texts[i] = string.Format(CultureInfo.InvariantCulture, MessageFormat, new string('.', i));
+    }
 
     private void Tick()
     {

@@ -20,11 +20,20 @@ public sealed class ScorePanelView : ViewBase
     public UiText message { get; }
     public UiText score { get; }
 
+    private bool _best;
+
     public void Inject(ScorePanelViewModel model) => BindOnceEnabled(() => Bind(model));
 
     private void Bind(ScorePanelViewModel model)
     {
         BindOneWay(model.Score, n => score.Text = n.ToString(CultureInfo.InvariantCulture));
-        BindOneWay(model.IsBest, best => message.Text = best ? bestScoreText : defaultText);
+        BindOneWay(model.IsBest, best =>
+        {
+            _best = best;
+            ShowMessage();
+        });
     }
+
+    /// <summary>Shows the message for the score seen last (again after the texts change).</summary>
+    public void ShowMessage() => message.Text = _best ? bestScoreText : defaultText;
 }

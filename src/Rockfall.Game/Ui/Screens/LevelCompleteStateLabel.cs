@@ -21,6 +21,9 @@ public sealed class LevelCompleteStateLabel
         SetState(_state);
     }
 
+    /// <summary>Shows the title again (after the messages change).</summary>
+    public void Refresh() => SetState(_state);
+
     public void SetState(bool state)
     {
         _state = state;

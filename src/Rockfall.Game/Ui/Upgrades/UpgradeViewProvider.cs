@@ -4,6 +4,7 @@ using Rockfall.Configs;
 using Rockfall.Engine.Logging;
 using Rockfall.Progression.Wallet;
 using Rockfall.Services;
+using Rockfall.Services.Localization;
 using Rockfall.Stats.Upgrades;
 using Rockfall.Storage;
 using Rockfall.Ui.Popups;
@@ -49,6 +50,12 @@ public sealed class UpgradeViewProvider : IDisposable
         _showConfirmPopup = showConfirmPopup;
     }
 
+    /// <summary>
+    /// The phrases the configured names and patterns are keys of; without it they are shown as written.
+    /// The texts are shown again when the language changes.
+    /// </summary>
+    public LanguageController? Language { get; init; }
+
     /// <summary>The upgrade on show, or none when no tab is shown.</summary>
     public ResourceId? SelectedResource => _selectedResource;
 
@@ -61,6 +68,8 @@ public sealed class UpgradeViewProvider : IDisposable
         _upgrades.resourceUpgraded += OnUpgraded;
         _viewModel.UpgradeClick += TryUpgrade;
         _ads.RewardedLoadState += OnRewardedLoadState;
+        if (Language != null)
+            Language.setLanguageEvent += Refresh;
         // Coins can arrive while the panel is up (offline earning): keep "not enough coins" honest.
         _coinsWatch = _storage.GetProperty(ResourcesList.coinsCount).Skip(1)
             .Subscribe(this, static (_, self) => self.RefreshButton());
@@ -94,6 +103,8 @@ public sealed class UpgradeViewProvider : IDisposable
         _upgrades.resourceUpgraded -= OnUpgraded;
         _viewModel.UpgradeClick -= TryUpgrade;
         _ads.RewardedLoadState -= OnRewardedLoadState;
+        if (Language != null)
+            Language.setLanguageEvent -= Refresh;
         _coinsWatch?.Dispose();
         _coinsWatch = null;
     }
@@ -125,9 +136,9 @@ public sealed class UpgradeViewProvider : IDisposable
             return;
         var texts = _configs.Get<UpgradableResourceViewConfig>();
         int level = _upgrades.GetLevel(id);
-        _viewModel.ResourceName.Value = texts.GetName(id) ?? "";
-        _viewModel.ResourceLevel.Value = Format(texts.GetLevelFormat(id), level);
-        _viewModel.UpgradeMessage.Value = Format(texts.GetUpgradeMessage(id), level);
+        _viewModel.ResourceName.Value = Phrase(texts.GetName(id)) ?? "";
+        _viewModel.ResourceLevel.Value = Format(Phrase(texts.GetLevelFormat(id)), level);
+        _viewModel.UpgradeMessage.Value = Format(Phrase(texts.GetUpgradeMessage(id)), level);
         RefreshButton();
     }
 
@@ -208,6 +219,8 @@ public sealed class UpgradeViewProvider : IDisposable
         if (_viewModel.UpgradeForAds.Value)
             _viewModel.EnoughResources.Value = state;
     }
+
+    private string? Phrase(string? key) => key == null || Language == null ? key : Language.Get(key);
 
     private static string Format(string? pattern, int level)
     {

@@ -1,8 +1,8 @@
 using System.Numerics;
 
-namespace Rockfall.Flow.Sound;
+namespace Rockfall.Flow.Feedback;
 
-public partial class SoundManager
+public sealed partial class SoundManager
 {
     /// <summary>The clips (sound resource paths) and the shot sound's pitch range and drift.</summary>
     public class Settings
