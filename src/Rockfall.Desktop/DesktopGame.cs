@@ -8,6 +8,7 @@ using Rockfall.Engine.Raylib;
 using Rockfall.Engine.Reactive;
 using Rockfall.Engine.Rendering;
 using Rockfall.Flow.Composition;
+using Rockfall.Flow.Sound;
 using Rockfall.Storage;
 
 namespace Rockfall.Desktop;
@@ -19,6 +20,8 @@ internal static class DesktopGame
 
     public static int Run(DesktopOptions options)
     {
+        if (options.ExportSoundsDir != null)
+            return ExportSounds(options.ExportSoundsDir);
         string dataDir = options.ResolveDataDir();
         try
         {
@@ -91,6 +94,13 @@ internal static class DesktopGame
                     if (options.NoDemo)
                         services.enableDemo = false;
                 },
+                platform =>
+                {
+                    // Saved like a choice made in the game, so later runs keep it.
+                    if (options.Language is { } language)
+                        platform.Language.Setlanguage(language);
+                    return platform;
+                },
                 store: store);
             if (options.Autoplay)
                 runtime.Loop.AddFrameSystem(new AutoplayBot(runtime, () => app.Progression.GameStorage));
@@ -103,6 +113,30 @@ internal static class DesktopGame
         {
             host?.Dispose();
             ReactiveDefaults.Reset();
+        }
+    }
+
+    /// <summary>Writes every synthesized clip as WAV and prints each with its peak; the game does not start.</summary>
+    private static int ExportSounds(string directory)
+    {
+        try
+        {
+            var config = SoundClipsConfig.Load(GameConfigsLoader.DefaultDirectory);
+            var written = SoundExport.WriteAll(config, directory);
+            float loudest = 0f;
+            foreach (var (path, peak) in written)
+            {
+                Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{path}  peak {peak:0.000}"));
+                loudest = MathF.Max(loudest, peak);
+            }
+            Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{written.Count} clips; the loudest peaks at {loudest:0.000} of full scale ({20f * MathF.Log10(loudest):0.0} dBFS)"));
+            return 0;
+        }
+        catch (Exception e) when (e is ContentLoadException or IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Rockfall.Services.Localization;
 
 namespace Rockfall.Desktop;
 
@@ -20,10 +21,13 @@ internal sealed class DesktopOptions
     public bool Fresh { get; private set; }
     public bool NoDemo { get; private set; }
     public bool DumpSave { get; private set; }
+    public SystemLanguage? Language { get; private set; }
+    public string? ExportSoundsDir { get; private set; }
 
     public const string Usage =
         "usage: Rockfall.Desktop [--window WxH] [--data-dir DIR] [--seed N] [--frames N] [--screenshot FILE]\n" +
-        "                        [--screenshot-every N DIR] [--headless] [--autoplay] [--fresh] [--no-demo] [--dump-save]";
+        "                        [--screenshot-every N DIR] [--headless] [--autoplay] [--fresh] [--no-demo] [--dump-save]\n" +
+        "                        [--language en|ru|es] [--export-sounds DIR]";
 
     /// <summary>Parses the arguments; returns null and sets <paramref name="error"/> when they are off.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -91,6 +95,18 @@ internal sealed class DesktopOptions
                 case "--fresh": o.Fresh = true; break;
                 case "--no-demo": o.NoDemo = true; break;
                 case "--dump-save": o.DumpSave = true; break;
+                case "--language":
+                {
+                    string? v = Next();
+                    if (!LanguageCodes.TryParse(v, out var language))
+                        return Fail($"--language wants {LanguageCodes.List} (got '{v}')", out error);
+                    o.Language = language;
+                    break;
+                }
+                case "--export-sounds":
+                    o.ExportSoundsDir = Next();
+                    if (string.IsNullOrWhiteSpace(o.ExportSoundsDir)) return Fail("--export-sounds wants a folder", out error);
+                    break;
                 case "--help" or "-h":
                     return Fail(Usage, out error);
                 default:

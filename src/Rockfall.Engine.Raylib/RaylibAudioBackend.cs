@@ -16,7 +16,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     /// <summary>Opens the default audio device; logs one warning when there is none.</summary>
     public RaylibAudioBackend()
     {
+        AlsaErrorSilencer.Silence();
+        // raylib's own line about the missing device would repeat ours below.
+        SetTraceLogLevel(TraceLogLevel.Error);
         InitAudioDevice();
+        SetTraceLogLevel(TraceLogLevel.Warning);
         _deviceOpen = true;
         IsAvailable = IsAudioDeviceReady();
         if (!IsAvailable)
@@ -94,6 +98,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         _clips.Clear();
         if (IsAvailable)
             CloseAudioDevice();
+        AlsaErrorSilencer.Restore();
         _deviceOpen = false;
     }
 
