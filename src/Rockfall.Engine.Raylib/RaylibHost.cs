@@ -23,6 +23,7 @@ public sealed class RaylibHost : IGameHost, IDisposable
     private readonly Action _drawFrame;
     private Vector2 _lastMouse = new(float.NaN);
     private bool _resumed;
+    private bool _pausedByMenu;
     private bool _disposed;
 
     /// <summary>
@@ -90,6 +91,9 @@ public sealed class RaylibHost : IGameHost, IDisposable
     /// <summary>Replaces the window's focus flag (a bare X server has no window manager to take focus away).</summary>
     public bool? FocusOverride { get; set; }
 
+    /// <summary>The window's size and place now, to open it the same way next time.</summary>
+    public WindowPlacement Placement => _window.Placement;
+
     /// <summary>Frames presented so far.</summary>
     public long FrameCount { get; private set; }
 
@@ -107,13 +111,19 @@ public sealed class RaylibHost : IGameHost, IDisposable
             if (Runtime.Loop.TargetFrameRate != _window.TargetFrameRate)
                 _window.SetTargetFrameRate(Runtime.Loop.TargetFrameRate);
             float dt = NextDeltaTime();
+            if (RaylibControls.FullscreenToggled)
+                _window.ToggleFullscreen();
             ReadPointer();
+            if (focused)
+                Runtime.Controls.Push(RaylibControls.Read());
             Runtime.Step(dt);
+            UpdateCursor();
             Audio.Update(dt);
             FrameCount++;
             bool last = _options.Frames > 0 && FrameCount >= _options.Frames;
             RequestScreenshots(last);
-            _renderer.Present(_window.Letterbox, Runtime.IsPaused);
+            // The menu draws its own veil; the "Paused" one is for a window in the background.
+            _renderer.Present(_window.Letterbox, !Runtime.IsFocused || Runtime.IsMinimized);
             if (last)
                 break;
         }
@@ -147,12 +157,22 @@ public sealed class RaylibHost : IGameHost, IDisposable
         var input = Runtime.Input;
         var mouse = _window.MousePosition;
         if (_window.MousePressed)
+        {
+            Ui.ClearFocus();
             input.PushDown(mouse);
+        }
         else if (mouse != _lastMouse)
             input.PushMove(mouse);
         if (_window.MouseReleased)
             input.PushUp(mouse);
         _lastMouse = mouse;
+    }
+
+    /// <summary>No cursor over the arena while a level is played; the menu and the bars around the game keep it.</summary>
+    private void UpdateCursor()
+    {
+        bool overGame = _window.Letterbox.ContainsWindowPoint(_window.MousePosition);
+        _window.SetCursorHidden(Runtime.HidesCursor && !Runtime.IsMenuOpen && Runtime.IsFocused && overGame);
     }
 
     private float NextDeltaTime()
@@ -182,8 +202,18 @@ public sealed class RaylibHost : IGameHost, IDisposable
 
     private void OnPauseChanged(bool paused)
     {
-        Log.Info(paused ? "Window lost focus; game paused" : "Window focused; game resumed");
-        _window.SetIdle(paused);
+        bool background = !Runtime.IsFocused || Runtime.IsMinimized;
+        if (paused)
+        {
+            _pausedByMenu = !background;
+            Log.Info(background ? "Window lost focus; game paused" : "Pause menu opened; game paused");
+        }
+        else
+        {
+            Log.Info(_pausedByMenu ? "Pause menu closed; game resumed" : "Window focused; game resumed");
+        }
+        // The menu keeps the full frame rate: it is being used.
+        _window.SetIdle(paused && background);
         Audio.SetPaused(paused);
         if (!paused)
             _resumed = true;
