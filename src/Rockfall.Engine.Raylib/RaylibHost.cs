@@ -19,11 +19,12 @@ public sealed class RaylibHost : IGameHost, IDisposable
     private readonly RaylibWindow _window;
     private readonly RaylibRenderBackend _renderer;
     private readonly WindowFocusTracker _focus = new();
+    private readonly RaylibControls _controls = new();
     private readonly LetterboxScreenMapping _mapping;
     private readonly Action _drawFrame;
     private Vector2 _lastMouse = new(float.NaN);
     private bool _resumed;
-    private bool _pausedByMenu;
+    private bool _backgrounded;
     private bool _disposed;
 
     /// <summary>
@@ -54,6 +55,7 @@ public sealed class RaylibHost : IGameHost, IDisposable
         _drawFrame = DrawFrame;
         runtime.Loop.Draw = _drawFrame;
         _focus.PauseChanged += OnPauseChanged;
+        runtime.MenuChanged += OnMenuChanged;
         runtime.Ui.TextMeasurer = new RenderBackendTextMeasurer(_renderer);
         DrawOverlay = new UiRenderer(runtime.Ui, Textures).Draw;
     }
@@ -111,11 +113,12 @@ public sealed class RaylibHost : IGameHost, IDisposable
             if (Runtime.Loop.TargetFrameRate != _window.TargetFrameRate)
                 _window.SetTargetFrameRate(Runtime.Loop.TargetFrameRate);
             float dt = NextDeltaTime();
-            if (RaylibControls.FullscreenToggled)
+            _controls.Poll();
+            if (_controls.FullscreenToggled)
                 _window.ToggleFullscreen();
             ReadPointer();
             if (focused)
-                Runtime.Controls.Push(RaylibControls.Read());
+                Runtime.Controls.Push(_controls.Frame);
             Runtime.Step(dt);
             UpdateCursor();
             Audio.Update(dt);
@@ -136,6 +139,7 @@ public sealed class RaylibHost : IGameHost, IDisposable
             return;
         _disposed = true;
         _focus.PauseChanged -= OnPauseChanged;
+        Runtime.MenuChanged -= OnMenuChanged;
         if (Runtime.Loop.Draw == _drawFrame)
             Runtime.Loop.Draw = null;
         Audio.Dispose();
@@ -202,23 +206,21 @@ public sealed class RaylibHost : IGameHost, IDisposable
 
     private void OnPauseChanged(bool paused)
     {
-        bool background = !Runtime.IsFocused || Runtime.IsMinimized;
-        if (paused)
-        {
-            _pausedByMenu = !background;
-            Log.Info(background ? "Window lost focus; game paused" : "Pause menu opened; game paused");
-        }
-        else
-        {
-            Log.Info(_pausedByMenu ? "Pause menu closed; game resumed" : "Window focused; game resumed");
-        }
-        // The menu keeps the full frame rate: it is being used.
-        _window.SetIdle(paused && background);
-        Audio.SetPaused(paused);
+        Log.Info(paused ? "Window lost focus; game paused" : "Window focused; game resumed");
+        _backgrounded = paused;
+        _window.SetIdle(paused);
+        Audio.SetPaused(paused || Runtime.IsMenuOpen);
         if (!paused)
             _resumed = true;
         // Forget a held button first: the release the runtime sends when the game stops must not click it.
         if (paused)
             Ui.CancelPointer();
+    }
+
+    // The menu keeps the full frame rate (it is being used) but stops the sound as the background does.
+    private void OnMenuChanged(bool open)
+    {
+        Log.Info(open ? "Pause menu opened; game paused" : "Pause menu closed; game resumed");
+        Audio.SetPaused(open || _backgrounded);
     }
 }

@@ -99,7 +99,11 @@ public sealed class RaylibWindow : IDisposable
         if (!IsFullscreen)
             _windowed = ReadWindowed();
         ToggleBorderlessWindowed();
-        Log.Info(IsFullscreen ? $"Fullscreen {GetScreenWidth()}x{GetScreenHeight()}" : $"Windowed {GetScreenWidth()}x{GetScreenHeight()}");
+        // The new size shows only from the next frame; the monitor's is the one it takes.
+        int monitor = GetCurrentMonitor();
+        Log.Info(IsFullscreen
+            ? $"Fullscreen {GetMonitorWidth(monitor)}x{GetMonitorHeight(monitor)}"
+            : $"Windowed {_windowed.Width}x{_windowed.Height}");
     }
 
     /// <summary>The window's size and place to store: its windowed ones, and whether it is fullscreen now.</summary>

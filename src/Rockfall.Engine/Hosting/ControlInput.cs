@@ -68,7 +68,8 @@ public sealed class ControlInput
         var ui = _runtime.Ui;
         if (frame.FocusStep != 0)
             ui.MoveFocus(frame.FocusStep);
-        if (frame.ConfirmPressed && !_pressing && ui.PressFocusedOrDefault())
+        bool pressedButton = frame.ConfirmPressed && !_pressing && ui.PressFocusedOrDefault();
+        if (pressedButton)
             _holdTakenByButton = true;
         if (!frame.FireHeld)
             _holdTakenByButton = false;
@@ -86,7 +87,14 @@ public sealed class ControlInput
         _moving = moving;
 
         var at = new Vector2(_x, PressHeight);
-        if (hold && !_pressing)
+        // A confirm let go before the frame came ("Tap to play" with a quick Space or Enter) is a tap.
+        if (frame.ConfirmPressed && !pressedButton && !hold && !_pressing && !_runtime.IsMenuOpen)
+        {
+            ui.ClearFocus();
+            Push(input, PointerPhase.Down, at);
+            Push(input, PointerPhase.Up, at);
+        }
+        else if (hold && !_pressing)
         {
             ui.ClearFocus();
             Push(input, PointerPhase.Down, at);

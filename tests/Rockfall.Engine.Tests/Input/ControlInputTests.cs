@@ -55,6 +55,14 @@ public class ControlInputTests
     }
 
     [Fact]
+    public void AConfirmLetGoWithinTheFrameIsATapOnThePlayArea()
+    {
+        Hold(new ControlFrame { ConfirmPressed = true });
+        Assert.Equal(new[] { "Down 540", "Up 540" }, _log);
+        Assert.False(_runtime.Input.State.IsDown);
+    }
+
+    [Fact]
     public void ConfirmPressesTheDefaultButtonAndItsHeldKeyDoesNotFireAfterwards()
     {
         var (canvas, buttons) = Screen("Next", "Shop");
