@@ -40,12 +40,12 @@ public sealed class RaylibWindow : IDisposable
             MoveOntoMonitor(at.X, at.Y);
         SetWindowMinSize(180, 320);
         _windowed = ReadWindowed();
-        if (options.Fullscreen)
-            ToggleFullscreen();
         // Escape belongs to the game (back), not to closing the window.
         SetExitKey(KeyboardKey.Null);
         SetTargetFPS(_targetFps);
         Log.Info($"Window {GetScreenWidth()}x{GetScreenHeight()} opened");
+        if (options.Fullscreen)
+            ToggleFullscreen();
     }
 
     /// <summary>The virtual screen's fit into the window's current size.</summary>
