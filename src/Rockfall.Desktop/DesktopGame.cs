@@ -82,7 +82,7 @@ internal static class DesktopGame
         };
         Log.Info($"Rockfall starting (seed {options.Seed.ToString(CultureInfo.InvariantCulture)}, data {dataDir})");
 
-        RaylibHost? host = options.Headless ? null : new RaylibHost(HostOptions(options), runtime);
+        RaylibHost? host = options.Headless ? null : new RaylibHost(HostOptions(options, WindowPlacementFile.Load(dataDir)), runtime);
         try
         {
             if (store.StartupBanner is { } banner)
@@ -107,6 +107,8 @@ internal static class DesktopGame
 
             int code = host != null ? host.Run() : RunHeadless(runtime, options);
             store.Flush();
+            if (host != null)
+                WindowPlacementFile.Save(dataDir, host.Placement);
             return code;
         }
         finally
@@ -149,9 +151,16 @@ internal static class DesktopGame
         return 0;
     }
 
-    private static RaylibHostOptions HostOptions(DesktopOptions options) => new()
+    /// <summary>A size given on the command line wins over the stored one; the stored place and fullscreen flag still hold.</summary>
+    private static RaylibHostOptions HostOptions(DesktopOptions options, WindowPlacement? stored) => new()
     {
-        Window = new RaylibWindowOptions { Width = options.WindowWidth, Height = options.WindowHeight },
+        Window = new RaylibWindowOptions
+        {
+            Width = options.WindowSizeGiven || stored is null ? options.WindowWidth : stored.Width,
+            Height = options.WindowSizeGiven || stored is null ? options.WindowHeight : stored.Height,
+            Position = stored is null || options.WindowSizeGiven ? null : (stored.X, stored.Y),
+            Fullscreen = stored is { Fullscreen: true } && !options.WindowSizeGiven,
+        },
         Frames = options.Frames,
         ScreenshotPath = options.Screenshot,
         ScreenshotEvery = options.ScreenshotEvery,

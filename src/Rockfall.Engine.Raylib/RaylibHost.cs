@@ -19,10 +19,12 @@ public sealed class RaylibHost : IGameHost, IDisposable
     private readonly RaylibWindow _window;
     private readonly RaylibRenderBackend _renderer;
     private readonly WindowFocusTracker _focus = new();
+    private readonly RaylibControls _controls = new();
     private readonly LetterboxScreenMapping _mapping;
     private readonly Action _drawFrame;
     private Vector2 _lastMouse = new(float.NaN);
     private bool _resumed;
+    private bool _backgrounded;
     private bool _disposed;
 
     /// <summary>
@@ -54,6 +56,7 @@ public sealed class RaylibHost : IGameHost, IDisposable
         _drawFrame = DrawFrame;
         runtime.Loop.Draw = _drawFrame;
         _focus.PauseChanged += OnPauseChanged;
+        runtime.MenuChanged += OnMenuChanged;
         runtime.Ui.TextMeasurer = new RenderBackendTextMeasurer(_renderer);
         DrawOverlay = new UiRenderer(runtime.Ui, Textures).Draw;
     }
@@ -91,6 +94,9 @@ public sealed class RaylibHost : IGameHost, IDisposable
     /// <summary>Replaces the window's focus flag (a bare X server has no window manager to take focus away).</summary>
     public bool? FocusOverride { get; set; }
 
+    /// <summary>The window's size and place now, to open it the same way next time.</summary>
+    public WindowPlacement Placement => _window.Placement;
+
     /// <summary>Frames presented so far.</summary>
     public long FrameCount { get; private set; }
 
@@ -108,13 +114,20 @@ public sealed class RaylibHost : IGameHost, IDisposable
             if (Runtime.Loop.TargetFrameRate != _window.TargetFrameRate)
                 _window.SetTargetFrameRate(Runtime.Loop.TargetFrameRate);
             float dt = NextDeltaTime();
+            _controls.Poll();
+            if (_controls.FullscreenToggled)
+                _window.ToggleFullscreen();
             ReadPointer();
+            if (focused)
+                Runtime.Controls.Push(_controls.Frame);
             Runtime.Step(dt);
+            UpdateCursor();
             Audio.Update(dt);
             FrameCount++;
             bool last = _options.Frames > 0 && FrameCount >= _options.Frames;
             RequestScreenshots(last);
-            _renderer.Present(_window.Letterbox, Runtime.IsPaused);
+            // The menu draws its own veil; the "Paused" one is for a window in the background.
+            _renderer.Present(_window.Letterbox, !Runtime.IsFocused || Runtime.IsMinimized);
             if (last)
                 break;
         }
@@ -127,6 +140,7 @@ public sealed class RaylibHost : IGameHost, IDisposable
             return;
         _disposed = true;
         _focus.PauseChanged -= OnPauseChanged;
+        Runtime.MenuChanged -= OnMenuChanged;
         if (Runtime.Loop.Draw == _drawFrame)
             Runtime.Loop.Draw = null;
         Audio.Dispose();
@@ -148,12 +162,22 @@ public sealed class RaylibHost : IGameHost, IDisposable
         var input = Runtime.Input;
         var mouse = _window.MousePosition;
         if (_window.MousePressed)
+        {
+            Ui.ClearFocus();
             input.PushDown(mouse);
+        }
         else if (mouse != _lastMouse)
             input.PushMove(mouse);
         if (_window.MouseReleased)
             input.PushUp(mouse);
         _lastMouse = mouse;
+    }
+
+    /// <summary>No cursor over the arena while a level is played; the menu and the bars around the game keep it.</summary>
+    private void UpdateCursor()
+    {
+        bool overGame = _window.Letterbox.ContainsWindowPoint(_window.MousePosition);
+        _window.SetCursorHidden(Runtime.HidesCursor && !Runtime.IsMenuOpen && Runtime.IsFocused && overGame);
     }
 
     private float NextDeltaTime()
@@ -184,12 +208,20 @@ public sealed class RaylibHost : IGameHost, IDisposable
     private void OnPauseChanged(bool paused)
     {
         Log.Info(paused ? "Window lost focus; game paused" : "Window focused; game resumed");
+        _backgrounded = paused;
         _window.SetIdle(paused);
-        Audio.SetPaused(paused);
+        Audio.SetPaused(paused || Runtime.IsMenuOpen);
         if (!paused)
             _resumed = true;
         // Forget a held button first: the release the runtime sends when the game stops must not click it.
         if (paused)
             Ui.CancelPointer();
+    }
+
+    // The menu keeps the full frame rate (it is being used) but stops the sound as the background does.
+    private void OnMenuChanged(bool open)
+    {
+        Log.Info(open ? "Pause menu opened; game paused" : "Pause menu closed; game resumed");
+        Audio.SetPaused(open || _backgrounded);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Rockfall.Engine.Hosting;
 using Rockfall.Engine.Logging;
 using Rockfall.Engine.Rendering;
 using static Raylib_cs.Raylib;
@@ -12,6 +13,8 @@ public sealed class RaylibWindow : IDisposable
     private int _targetFps;
     private bool _closed;
     private bool _idle;
+    private bool _cursorHidden;
+    private WindowPlacement _windowed;
 
     /// <summary>Opens the window; throws <see cref="DisplayUnavailableException"/> when there is no display.</summary>
     public RaylibWindow(RaylibWindowOptions options)
@@ -33,11 +36,16 @@ public sealed class RaylibWindow : IDisposable
                 "Cannot open the game window: no display is available. Set DISPLAY (for example run under Xvfb) and try again.");
         }
         FitToMonitor(options.Width, options.Height);
+        if (options.Position is { } at)
+            MoveOntoMonitor(at.X, at.Y);
         SetWindowMinSize(180, 320);
+        _windowed = ReadWindowed();
         // Escape belongs to the game (back), not to closing the window.
         SetExitKey(KeyboardKey.Null);
         SetTargetFPS(_targetFps);
         Log.Info($"Window {GetScreenWidth()}x{GetScreenHeight()} opened");
+        if (options.Fullscreen)
+            ToggleFullscreen();
     }
 
     /// <summary>The virtual screen's fit into the window's current size.</summary>
@@ -82,6 +90,37 @@ public sealed class RaylibWindow : IDisposable
         SetTargetFPS(idle ? 10 : _targetFps);
     }
 
+    /// <summary>True while the window covers its monitor without borders.</summary>
+    public bool IsFullscreen => IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>Between a window and a borderless one over the whole monitor; the windowed size and place come back.</summary>
+    public void ToggleFullscreen()
+    {
+        if (!IsFullscreen)
+            _windowed = ReadWindowed();
+        ToggleBorderlessWindowed();
+        // The new size shows only from the next frame; the monitor's is the one it takes.
+        int monitor = GetCurrentMonitor();
+        Log.Info(IsFullscreen
+            ? $"Fullscreen {GetMonitorWidth(monitor)}x{GetMonitorHeight(monitor)}"
+            : $"Windowed {_windowed.Width}x{_windowed.Height}");
+    }
+
+    /// <summary>The window's size and place to store: its windowed ones, and whether it is fullscreen now.</summary>
+    public WindowPlacement Placement => (IsFullscreen ? _windowed : ReadWindowed()) with { Fullscreen = IsFullscreen };
+
+    /// <summary>Hides or shows the mouse cursor (only calls the system when it changes).</summary>
+    public void SetCursorHidden(bool hidden)
+    {
+        if (hidden == _cursorHidden)
+            return;
+        _cursorHidden = hidden;
+        if (hidden)
+            HideCursor();
+        else
+            ShowCursor();
+    }
+
     /// <summary>Resizes the window (tests and tools pick a shape).</summary>
     public void Resize(int width, int height) => SetWindowSize(width, height);
 
@@ -91,6 +130,25 @@ public sealed class RaylibWindow : IDisposable
             return;
         _closed = true;
         CloseWindow();
+    }
+
+    private static WindowPlacement ReadWindowed()
+    {
+        var at = GetWindowPosition();
+        return new WindowPlacement(GetScreenWidth(), GetScreenHeight(), (int)at.X, (int)at.Y, Fullscreen: false);
+    }
+
+    /// <summary>A stored place is used only while the window's title bar would still be on the monitor (monitors change).</summary>
+    private static void MoveOntoMonitor(int x, int y)
+    {
+        int monitor = GetCurrentMonitor();
+        var origin = GetMonitorPosition(monitor);
+        int mx = (int)origin.X, my = (int)origin.Y, mw = GetMonitorWidth(monitor), mh = GetMonitorHeight(monitor);
+        int w = GetScreenWidth();
+        const int grip = 64;
+        if (x + w < mx + grip || x > mx + mw - grip || y < my || y > my + mh - grip)
+            return;
+        SetWindowPosition(x, y);
     }
 
     private static void FitToMonitor(int width, int height)

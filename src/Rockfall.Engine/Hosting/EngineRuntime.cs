@@ -47,6 +47,8 @@ public sealed class EngineRuntime
         Input.UiRouter = RouteToUi;
         Camera = new Camera2D();
         RenderList = new RenderList(Scenes);
+        Controls = new ControlInput(this);
+        Menu = new PauseMenu(CloseMenu, Quit);
     }
 
     public GameLoop Loop { get; }
@@ -103,8 +105,23 @@ public sealed class EngineRuntime
     /// <summary>True while the host is minimised (sent to the background).</summary>
     public bool IsMinimized { get; private set; }
 
-    /// <summary>True while the game does not advance: the host is unfocused or minimised.</summary>
-    public bool IsPaused => !IsFocused || IsMinimized;
+    /// <summary>True while the pause menu is open.</summary>
+    public bool IsMenuOpen { get; private set; }
+
+    /// <summary>True while the game does not advance: the host is unfocused or minimised, or the pause menu is open.</summary>
+    public bool IsPaused => !IsFocused || IsMinimized || IsMenuOpen;
+
+    /// <summary>The keyboard and pad, played through the pointer; the host pushes a frame of them before each step.</summary>
+    public ControlInput Controls { get; }
+
+    /// <summary>The menu Escape opens; it stops the game as losing focus does.</summary>
+    public PauseMenu Menu { get; }
+
+    /// <summary>Set by the game while a level is played: the host hides the mouse cursor over the play area then.</summary>
+    public bool HidesCursor { get; set; }
+
+    /// <summary>Raised with the new flag each time the pause menu opens or closes.</summary>
+    public event Action<bool>? MenuChanged;
 
     /// <summary>Raised with the new flag each time the host gains or loses focus.</summary>
     public event Action<bool>? FocusChanged;
@@ -112,7 +129,7 @@ public sealed class EngineRuntime
     /// <summary>Raised with the new flag each time the host is minimised or restored.</summary>
     public event Action<bool>? MinimizedChanged;
 
-    /// <summary>Raised with true when the game stops advancing (focus lost or minimised), and with false when it goes on.</summary>
+    /// <summary>Raised with true when the game stops advancing (focus lost, minimised, the menu opened), and with false when it goes on.</summary>
     public event Action<bool>? PauseChanged;
 
     /// <summary>True once something asked the run to end; the host stops after the current frame.</summary>
@@ -130,13 +147,57 @@ public sealed class EngineRuntime
     /// <summary>Tells the runtime the host was minimised or restored; a held press is released when the game stops.</summary>
     public void SetMinimized(bool minimized) => SetHostState(IsFocused, minimized);
 
-    /// <summary>One host frame: a full frame while the game advances, otherwise a redraw of the last one.</summary>
+    /// <summary>Opens the pause menu (the game stops); nothing happens when it is open already.</summary>
+    public void OpenMenu() => SetMenuOpen(true);
+
+    /// <summary>Closes the pause menu; the game goes on unless the host is unfocused or minimised.</summary>
+    public void CloseMenu() => SetMenuOpen(false);
+
+    public void ToggleMenu() => SetMenuOpen(!IsMenuOpen);
+
+    /// <summary>
+    /// One host frame: the keyboard and pad first, then a full frame while the game advances; otherwise a redraw
+    /// of the last one, with the pointer still offered to the menu while it is open.
+    /// </summary>
     public void Step(double unscaledDeltaSeconds)
     {
+        Controls.Apply((float)unscaledDeltaSeconds);
         if (!IsPaused)
+        {
             Loop.RunFrame(unscaledDeltaSeconds);
+            return;
+        }
+        if (IsMenuOpen && IsFocused && !IsMinimized)
+            Input.ProcessFrame();
+        Loop.DrawOnly();
+    }
+
+    private void SetMenuOpen(bool open)
+    {
+        if (open == IsMenuOpen)
+            return;
+        bool wasPaused = IsPaused;
+        IsMenuOpen = open;
+        if (open)
+        {
+            Ui.Add(Menu.Canvas);
+            Ui.ClearFocus();
+        }
         else
-            Loop.DrawOnly();
+        {
+            Ui.Remove(Menu.Canvas);
+        }
+        MenuChanged?.Invoke(open);
+        NotifyPause(wasPaused);
+    }
+
+    private void NotifyPause(bool wasPaused)
+    {
+        if (IsPaused == wasPaused)
+            return;
+        if (IsPaused)
+            Input.CancelPress();
+        PauseChanged?.Invoke(IsPaused);
     }
 
     private void SetHostState(bool focused, bool minimized)
@@ -150,11 +211,7 @@ public sealed class EngineRuntime
             FocusChanged?.Invoke(focused);
         if (minimizedChanged)
             MinimizedChanged?.Invoke(minimized);
-        if (IsPaused == wasPaused)
-            return;
-        if (IsPaused)
-            Input.CancelPress();
-        PauseChanged?.Invoke(IsPaused);
+        NotifyPause(wasPaused);
     }
 
     private bool RouteToUi(PointerEvent e) => e.Phase switch

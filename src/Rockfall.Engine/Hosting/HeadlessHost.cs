@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rockfall.Engine.Input;
 using Rockfall.Engine.Loop;
 using Rockfall.Engine.Reactive;
 using Rockfall.Engine.Scenes;
@@ -78,6 +79,9 @@ public sealed class HeadlessHost : IGameHost, IDisposable
 
     /// <summary>Releases where the pointer is.</summary>
     public void Up() => Runtime.Input.PushUp(_pointer);
+
+    /// <summary>Injects a frame of keyboard and pad, applied at the start of the next frame.</summary>
+    public void Controls(in ControlFrame frame) => Runtime.Controls.Push(frame);
 
     /// <summary>Injects focus: losing it pauses (the game stops advancing), gaining it resumes.</summary>
     public void SetFocused(bool focused) => Runtime.SetFocused(focused);

@@ -17,7 +17,7 @@ public sealed class PointerInput
         PlayArea,
     }
 
-    private readonly record struct RawEvent(PointerPhase Phase, Vector2 WindowPosition, bool AtLastPosition);
+    private readonly record struct RawEvent(PointerPhase Phase, Vector2 WindowPosition, bool AtLastPosition, bool IsVirtual = false);
 
     private readonly List<RawEvent> _raw = new();
     private readonly SystemList<IPointerTarget> _targets = new();
@@ -52,6 +52,13 @@ public sealed class PointerInput
     /// <summary>A release at a window pixel, from the backend.</summary>
     public void PushUp(Vector2 windowPixel) => Push(PointerPhase.Up, windowPixel);
 
+    /// <summary>A pointer event already in virtual-screen pixels (the keyboard's and pad's pointer).</summary>
+    public void PushVirtual(PointerPhase phase, Vector2 virtualPixel)
+    {
+        if (!float.IsFinite(virtualPixel.X) || !float.IsFinite(virtualPixel.Y)) return;
+        _raw.Add(new RawEvent(phase, virtualPixel, AtLastPosition: false, IsVirtual: true));
+    }
+
     /// <summary>Ends a held press where the pointer last was (focus lost, pause), so no listener waits for an up.</summary>
     public void CancelPress() => _raw.Add(new RawEvent(PointerPhase.Up, default, AtLastPosition: true));
 
@@ -63,9 +70,17 @@ public sealed class PointerInput
         for (int i = 0; i < _raw.Count; i++)
         {
             var raw = _raw[i];
-            var window = raw.AtLastPosition ? _lastWindowPosition : raw.WindowPosition;
-            _lastWindowPosition = window;
-            var e = new PointerEvent(raw.Phase, _mapping.WindowToVirtual(window), window, false);
+            PointerEvent e;
+            if (raw.IsVirtual)
+            {
+                e = new PointerEvent(raw.Phase, raw.WindowPosition, raw.WindowPosition, false);
+            }
+            else
+            {
+                var window = raw.AtLastPosition ? _lastWindowPosition : raw.WindowPosition;
+                _lastWindowPosition = window;
+                e = new PointerEvent(raw.Phase, _mapping.WindowToVirtual(window), window, false);
+            }
             switch (raw.Phase)
             {
                 case PointerPhase.Down: HandleDown(e); break;

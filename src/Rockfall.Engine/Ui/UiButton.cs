@@ -1,3 +1,5 @@
+using Rockfall.Engine.Rendering;
+
 namespace Rockfall.Engine.Ui;
 
 /// <summary>
@@ -33,6 +35,12 @@ public class UiButton : UiImage
         }
     }
 
+    /// <summary>The button that Enter, Space or a pad's A presses on its screen while nothing has the keyboard's focus.</summary>
+    public bool IsDefault { get; set; }
+
+    /// <summary>True while the keyboard's or pad's focus is on the button; it draws a light rim then.</summary>
+    public bool IsFocused { get; internal set; }
+
     /// <summary>True when the button would click now: active, and interactable up to the canvas.</summary>
     public bool CanClick => IsActiveInHierarchy && IsInteractableInHierarchy;
 
@@ -42,6 +50,28 @@ public class UiButton : UiImage
         if (CanClick)
             Clicked?.Invoke();
     }
+
+    protected override void CollectOwn(List<UiDrawCommand> commands, float alpha)
+    {
+        if (IsFocused && alpha > 0f)
+        {
+            float rim = 10f * UniformWorldScale;
+            var r = ComputedRect;
+            commands.Add(new UiDrawCommand
+            {
+                Kind = UiDrawKind.Image,
+                Element = this,
+                Rect = new ScreenRect(r.X - rim, r.Y - rim, r.Width + 2f * rim, r.Height + 2f * rim),
+                Color = FocusRim.WithAlpha(FocusRim.A * alpha),
+                TextureKey = TextureKeys.Rounded,
+                SliceBorder = SliceBorder * UniformWorldScale + rim,
+                FillAmount = 1f,
+            });
+        }
+        base.CollectOwn(commands, alpha);
+    }
+
+    private static readonly Color FocusRim = new(1f, 1f, 1f, 0.9f);
 
     protected override void OnActiveChanged()
     {

@@ -11,8 +11,10 @@ public sealed class UiRoot : IFrameSystem
 {
     private readonly List<UiCanvas> _canvases = new();
     private ITextMeasurer _textMeasurer = MonospaceTextMeasurer.Default;
+    private readonly List<UiButton> _focusable = new();
     private UiCanvas? _captured;
     private bool _otherPress;
+    private UiButton? _focused;
 
     /// <summary>The canvases in draw order (lowest sort order first; equal orders keep their adding order).</summary>
     public IReadOnlyList<UiCanvas> Canvases => _canvases;
@@ -121,6 +123,113 @@ public sealed class UiRoot : IFrameSystem
         _captured = null;
         _otherPress = false;
         return captured != null && captured.PointerUp(canvasPixel);
+    }
+
+    /// <summary>The button the keyboard's or pad's focus is on, while it can still be clicked.</summary>
+    public UiButton? FocusedButton => _focused is { CanClick: true } f && f.Canvas?.Root == this ? f : null;
+
+    /// <summary>
+    /// Moves the focus to the next (or, with a negative step, the previous) clickable button of the topmost
+    /// canvas that has one, in reading order; the first step lands on its default button or its first.
+    /// </summary>
+    public void MoveFocus(int step)
+    {
+        if (step == 0)
+            return;
+        UiCanvas? canvas = null;
+        for (int i = _canvases.Count - 1; i >= 0 && canvas == null; i--)
+        {
+            _focusable.Clear();
+            CollectFocusable(_canvases[i], _focusable);
+            if (_focusable.Count > 0)
+                canvas = _canvases[i];
+        }
+        if (canvas == null)
+        {
+            SetFocus(null);
+            return;
+        }
+        _focusable.Sort(static (a, b) =>
+        {
+            // Rows first (a little slack for buttons that sit on one row), then left to right.
+            float dy = a.Rect.Y - b.Rect.Y;
+            if (MathF.Abs(dy) > 24f)
+                return dy < 0f ? -1 : 1;
+            return a.Rect.X.CompareTo(b.Rect.X);
+        });
+        int at = FocusedButton is { } current ? _focusable.IndexOf(current) : -1;
+        int next;
+        if (at < 0)
+        {
+            next = _focusable.FindIndex(static b => b.IsDefault);
+            if (next < 0)
+                next = step > 0 ? 0 : _focusable.Count - 1;
+        }
+        else
+        {
+            next = ((at + Math.Sign(step)) % _focusable.Count + _focusable.Count) % _focusable.Count;
+        }
+        SetFocus(_focusable[next]);
+        _focusable.Clear();
+    }
+
+    /// <summary>Clicks the focused button, else the topmost default button that can click; false when there is neither.</summary>
+    public bool PressFocusedOrDefault()
+    {
+        if (FocusedButton is { } focused)
+        {
+            focused.Click();
+            return true;
+        }
+        for (int i = _canvases.Count - 1; i >= 0; i--)
+        {
+            if (FindDefault(_canvases[i]) is { } button)
+            {
+                button.Click();
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Takes the focus off whatever has it (the pointer is being used again).</summary>
+    public void ClearFocus() => SetFocus(null);
+
+    private void SetFocus(UiButton? button)
+    {
+        if (_focused == button)
+            return;
+        if (_focused != null)
+            _focused.IsFocused = false;
+        _focused = button;
+        if (button != null)
+            button.IsFocused = true;
+    }
+
+    private static void CollectFocusable(UiElement element, List<UiButton> into)
+    {
+        if (!element.IsActive || element.EffectiveAlpha <= 0f)
+            return;
+        if (element is UiButton { CanClick: true } button)
+            into.Add(button);
+        var children = element.Children;
+        for (int i = 0; i < children.Count; i++)
+            CollectFocusable(children[i], into);
+    }
+
+    private static UiButton? FindDefault(UiElement element)
+    {
+        if (!element.IsActive || element.EffectiveAlpha <= 0f)
+            return null;
+        if (element is UiButton { IsDefault: true, CanClick: true } button)
+            return button;
+        var children = element.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (FindDefault(children[i]) is { } found)
+                return found;
+        }
+        return null;
     }
 
     /// <summary>Forgets a held press without clicking.</summary>

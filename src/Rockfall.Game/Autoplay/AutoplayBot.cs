@@ -62,6 +62,12 @@ public sealed class AutoplayBot : IFrameSystem
     /// <summary>The tab buttons the bot goes round when it shops.</summary>
     public string[] TabsToBuyFrom { get; set; } = DefaultTabsToBuyFrom;
 
+    /// <summary>
+    /// When set, every purchase starts again from the first tab, so the list is an order of preference (the
+    /// first tab whenever it is affordable) rather than a round.
+    /// </summary>
+    public bool ShopByPriority { get; set; }
+
     /// <summary>Whether the bot spends its coins on upgrades on the main screen.</summary>
     public bool BuyUpgrades { get; set; } = true;
 
@@ -204,6 +210,8 @@ public sealed class AutoplayBot : IFrameSystem
             if (buy != null && !ShowsActive(buy, UpgradePanelTemplate.AdsOfferName))
             {
                 _shopMisses = 0;
+                if (ShopByPriority)
+                    _shopTab = 0;
                 UpgradeTaps++;
                 at = buy.Rect.Center;
                 return true;

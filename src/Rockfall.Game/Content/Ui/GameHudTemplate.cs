@@ -192,6 +192,8 @@ public static class GameHudTemplate
 
         var buttons = ButtonsRow(ctx);
         var next = buttons.Add(UiKit.Place(UiKit.PhraseButton(ctx, "NextLevel", "results.next", UiKit.Green, new Vector2(560f, 180f), 80f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 180f)));
+        // Enter, Space or a pad's A goes on to the next level.
+        next.IsDefault = true;
         var doubleCoins = DoubleCoinsButton(ctx, buttons);
         AddClickSound(ui, next);
         AddBonus(ui, buttons, doubleCoins);
@@ -235,6 +237,8 @@ public static class GameHudTemplate
 
         var buttons = ButtonsRow(ctx);
         var next = buttons.Add(UiKit.Place(UiKit.PhraseButton(ctx, "NextLevel", "results.next", UiKit.Green, new Vector2(560f, 180f), 80f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 180f)));
+        // Enter, Space or a pad's A goes on to the next level.
+        next.IsDefault = true;
         var doubleCoins = DoubleCoinsButton(ctx, buttons);
         AddClickSound(ui, next);
         var spawnPoint = UiKit.Place(new ViewBase(ctx, "ResourceSpawnPoint"), TopCentre, TopCentre, new Vector2(0f, 900f), new Vector2(100f));

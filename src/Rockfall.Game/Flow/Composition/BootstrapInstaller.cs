@@ -10,6 +10,7 @@ using Rockfall.Engine.Preferences;
 using Rockfall.Flow.Feedback;
 using Rockfall.Flow.Scenes;
 using Rockfall.Flow.States;
+using Rockfall.Flow.Startup;
 using Rockfall.Flow.States.Startup;
 using Rockfall.Progression.Account;
 using Rockfall.Progression.Session;
@@ -71,6 +72,7 @@ public sealed class BootstrapInstaller
         var sceneLoader = new SceneLoader(platform.Routines, scenes);
 
         var view = new ViewContext(engine.Tweens, engine.FrameProvider) { Language = platform.Language };
+        scope.Bind(new PauseMenuPhrases(engine.Menu, platform.Language));
         var assets = new AssetsFactory(
             statics,
             () => FadeScreenTemplate.Create(view, engine.Ui, configs, platform.Routines, platform.Clock, engine.UnscaledTimeProvider),

@@ -6,7 +6,7 @@ namespace Rockfall.Flow.Startup;
 
 /// <summary>
 /// Lives through every scene load and turns the engine's notifications into the hub's: <c>SceneLoaded</c> after each
-/// load, <c>ApplicationPaused</c> and <c>ApplicationResumed</c> from focus and from minimising. Each of the two raises
+/// load, <c>ApplicationPaused</c> and <c>ApplicationResumed</c> from focus, from minimising and from the pause menu. Each raises
 /// by itself, so one trip to the background may report a pause twice.
 /// </summary>
 public sealed class ApplicationManager : Behaviour
@@ -14,6 +14,7 @@ public sealed class ApplicationManager : Behaviour
     private readonly Action<string> _onSceneLoaded;
     private readonly Action<bool> _onFocusChanged;
     private readonly Action<bool> _onMinimizedChanged;
+    private readonly Action<bool> _onMenuChanged;
     private readonly EngineRuntime _engine;
     private bool _subscribed;
 
@@ -23,6 +24,7 @@ public sealed class ApplicationManager : Behaviour
         _onSceneLoaded = OnSceneLoaded;
         _onFocusChanged = OnFocusChanged;
         _onMinimizedChanged = OnMinimizedChanged;
+        _onMenuChanged = OnMenuChanged;
     }
 
     protected override void Awake()
@@ -30,6 +32,7 @@ public sealed class ApplicationManager : Behaviour
         _engine.Scenes.SceneLoaded += _onSceneLoaded;
         _engine.FocusChanged += _onFocusChanged;
         _engine.MinimizedChanged += _onMinimizedChanged;
+        _engine.MenuChanged += _onMenuChanged;
         _subscribed = true;
     }
 
@@ -44,6 +47,7 @@ public sealed class ApplicationManager : Behaviour
         _engine.Scenes.SceneLoaded -= _onSceneLoaded;
         _engine.FocusChanged -= _onFocusChanged;
         _engine.MinimizedChanged -= _onMinimizedChanged;
+        _engine.MenuChanged -= _onMenuChanged;
     }
 
     // Which scene loaded, and how, is not passed on.
@@ -52,4 +56,6 @@ public sealed class ApplicationManager : Behaviour
     private static void OnFocusChanged(bool focused) => (focused ? Events.ApplicationResumed : Events.ApplicationPaused).Call();
 
     private static void OnMinimizedChanged(bool minimized) => (minimized ? Events.ApplicationPaused : Events.ApplicationResumed).Call();
+
+    private static void OnMenuChanged(bool open) => (open ? Events.ApplicationPaused : Events.ApplicationResumed).Call();
 }

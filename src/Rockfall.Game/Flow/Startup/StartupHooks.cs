@@ -15,6 +15,7 @@ public sealed class StartupHooks : IDisposable
     private static readonly AutoLoadEntry[] AutoLoaded =
     {
         Entry<TweenManager>(),
+        Entry<PlayCursor>(),
     };
 
     private readonly IDisposable[] _loaded;

@@ -53,6 +53,7 @@ public sealed class StartupHooksTests : IDisposable
         { "focus lost and regained", new[] { "unfocus", "focus" }, 1 },
         { "minimised and restored", new[] { "minimise", "restore" }, 1 },
         { "a trip to the background reports both", new[] { "unfocus", "minimise", "restore", "focus" }, 2 },
+        { "the pause menu opened and closed", new[] { "menu", "back" }, 1 },
     };
 
     [Theory]
@@ -119,6 +120,8 @@ public sealed class StartupHooksTests : IDisposable
             case "focus": _host.SetFocused(true); break;
             case "minimise": _host.SetMinimized(true); break;
             case "restore": _host.SetMinimized(false); break;
+            case "menu": _host.Runtime.OpenMenu(); break;
+            case "back": _host.Runtime.CloseMenu(); break;
             default: throw new ArgumentOutOfRangeException(nameof(what), what, null);
         }
     }

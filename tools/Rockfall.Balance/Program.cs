@@ -1,0 +1,3 @@
+using Rockfall.Balance;
+
+return BalanceCommand.Run(args);
