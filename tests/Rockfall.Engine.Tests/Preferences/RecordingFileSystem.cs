@@ -14,6 +14,9 @@ internal sealed class RecordingFileSystem : IPreferencesFileSystem
 
     public Dictionary<string, byte[]> Files { get; } = new(StringComparer.Ordinal);
     public List<string> Steps { get; } = new();
+
+    /// <summary>Paths that are folders (a save's name taken by one).</summary>
+    public HashSet<string> Folders { get; } = new(StringComparer.Ordinal);
     public string? CrashBefore { get; set; }
     public bool WindowsReplace { get; set; }
     public bool Crashed { get; private set; }
@@ -33,6 +36,12 @@ internal sealed class RecordingFileSystem : IPreferencesFileSystem
     {
         ThrowIfCrashed();
         return Files.ContainsKey(path);
+    }
+
+    public bool IsFolder(string path)
+    {
+        ThrowIfCrashed();
+        return Folders.Contains(path);
     }
 
     public byte[] ReadAllBytes(string path)
