@@ -134,9 +134,18 @@ internal sealed class DesktopOptions
 
     private static string BuildUsage()
     {
-        var usage = new StringBuilder("usage: Rockfall.Desktop");
+        const string start = "usage: Rockfall.Desktop";
+        var usage = new StringBuilder(start);
+        int lineStart = 0;
         foreach (var option in Options)
+        {
+            if (usage.Length - lineStart + option.Synopsis.Length + 3 > 100)
+            {
+                lineStart = usage.Length + 1;
+                usage.Append('\n').Append(' ', start.Length);
+            }
             usage.Append(" [").Append(option.Synopsis).Append(']');
+        }
         return usage.ToString();
     }
 

@@ -51,7 +51,7 @@ public sealed class DataDirectoryLock : IDisposable
         }
         catch (Exception e) when (IsDiskFault(e))
         {
-            problem = $"the folder cannot be made ({e.Message})";
+            problem = $"the folder cannot be made ({e.Message.TrimEnd('.')})";
             return DataDirectoryLockResult.Unusable;
         }
         string path = Path.Combine(directory, FileName);
@@ -67,7 +67,7 @@ public sealed class DataDirectoryLock : IDisposable
         catch (Exception e) when (IsDiskFault(e))
         {
             // A lock file left behind on a folder we may not write: held only if someone holds it now.
-            problem = HeldReadOnly(path) ? null : $"it cannot be written ({e.Message})";
+            problem = HeldReadOnly(path) ? null : $"it cannot be written ({e.Message.TrimEnd('.')})";
             return problem == null ? DataDirectoryLockResult.HeldByAnother : DataDirectoryLockResult.Unusable;
         }
         try

@@ -200,8 +200,7 @@ public sealed partial class PreferencesStore : IPreferencesStore, IEndOfFrameSys
     {
         WriteSoon();
         _writer.WaitUntilFinished();
-        TakeOutcome();
-        if (_dirty && CanWrite)
+        if (TakeOutcome() && _dirty && CanWrite)
         {
             // A change made while the previous save was in flight.
             BeginWrite(_lastFrameAt);
@@ -295,10 +294,11 @@ public sealed partial class PreferencesStore : IPreferencesStore, IEndOfFrameSys
     }
 
     /// <summary>Takes the outcome of a finished save on the main thread: logs a failure once and keeps the changes for the retry.</summary>
-    private void TakeOutcome()
+    /// <returns>False when a save had finished and failed.</returns>
+    private bool TakeOutcome()
     {
         if (!_writer.TryTakeOutcome(out var failure))
-            return;
+            return true;
         if (failure == null)
         {
             if (_writeFailing)
@@ -306,14 +306,16 @@ public sealed partial class PreferencesStore : IPreferencesStore, IEndOfFrameSys
             _writeFailing = false;
             _diskFull = false;
             Generation = _generationInFlight;
-            return;
+            return true;
         }
         _dirty = true;
         if (failure is not (IOException or UnauthorizedAccessException))
         {
             // Not a fault of the disk: a fault of ours, worth its stack trace.
-            Log.Exception($"Could not save the preferences to '{FilePath}'", failure);
-            return;
+            if (!_writeFailing)
+                Log.Exception($"Could not save the preferences to '{FilePath}'", failure);
+            _writeFailing = true;
+            return false;
         }
         bool full = IsDiskFull(failure);
         if (!_writeFailing || (full && !_diskFull))
@@ -324,6 +326,7 @@ public sealed partial class PreferencesStore : IPreferencesStore, IEndOfFrameSys
             Notice?.Invoke(DiskFullBanner);
         _writeFailing = true;
         _diskFull = full;
+        return false;
     }
 
     /// <summary>ENOSPC or EDQUOT on Linux (the error number is the HResult), ERROR_DISK_FULL or ERROR_HANDLE_DISK_FULL on Windows.</summary>

@@ -50,8 +50,13 @@ internal sealed class RecordingFileSystem : IPreferencesFileSystem
         return Files.TryGetValue(path, out var bytes) ? bytes.ToArray() : throw new FileNotFoundException(path);
     }
 
+    /// <summary>When set, every write throws it, as a full disk or a lost permission does.</summary>
+    public Exception? WriteFailure { get; set; }
+
     public void WriteDurably(string path, ReadOnlySpan<byte> bytes)
     {
+        if (WriteFailure is { } failure)
+            throw failure;
         Step($"write {Name(path)}");
         Files[path] = bytes[..(bytes.Length / 2)].ToArray();
         Step($"finish {Name(path)}");
