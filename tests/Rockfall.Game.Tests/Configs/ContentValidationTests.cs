@@ -44,6 +44,27 @@ public sealed class ContentValidationTests : IDisposable
         { "levels/base-03", "massGoal=0", "field 'massGoal': is 0, must be at least 1" },
         { "levels/loop-02", "SpawnAttemptDelay=0", "field 'SpawnAttemptDelay': is 0, must be a number above 0" },
         { "levels/base-01", "stonesHealthCurve={\"keys\":[]}", "field 'stonesHealthCurve': has no keys" },
+        // Counts, speeds, times and ids out of range: each once hung the game or went unnoticed.
+        { "config/StoneGeneratorSettings", "stoneTemplate.coinsCount.Y=2147483647", "field 'stoneTemplate.coinsCount.Y': is 2.1474836E+09, must be from 0 to 100" },
+        { "config/StoneGeneratorSettings", "stoneTemplate.fixVelocity=-1", "field 'stoneTemplate.fixVelocity': is -1, must be from 0 to 1000" },
+        { "config/PlayerConfig", "MoveSettings.MoveSpeed=-12", "field 'MoveSettings.MoveSpeed': is -12, must be from 0.01 to 1000" },
+        { "config/PlayerConfig", "bulletsDelayConfig={\"keys\":[]}", "field 'bulletsDelayConfig': has no keys" },
+        { "config/PlayerConfig", "MainCannon.MaxBulletsInLine=100000", "field 'MainCannon.MaxBulletsInLine': is 100000, must be from 1 to 100" },
+        { "config/PlayerConfig", "coin.defaultCoinValue.values.0=-1", "field 'coin.defaultCoinValue': needs one value per segment, each from 0 to 1000000" },
+        { "config/ResourcesReceiverConfig", "ResourcesReceiveSequence.1.resource=\"gemCount\"", "field 'ResourcesReceiveSequence[1]': names the unknown resource 'gemCount'" },
+        { "config/ResourcesReceiverConfig", "MaxImagesCount=0", "field 'MaxImagesCount': is 0, must be from 1 to 1000" },
+        { "config/ExperienceSettings", "Rewards.0.rewards.1.value=-5", "field 'Rewards[0].rewards[1].value': is -5, must be from 0 to 100000000" },
+        { "config/LevelsRewardSettings", "Rewards.2.rewards.0.resource.resource=\"coins\"", "field 'Rewards[2].rewards[0].resource': names the unknown resource 'coins'" },
+        { "config/MissionsSettings", "Missions.0.resourceValueGoal=0", "field 'Missions[0].resourceValueGoal': is 0, must be from 1 to 2147483647" },
+        { "config/ContinueSettings", "TimeForContinue=0", "field 'TimeForContinue': is 0, must be from 0.1 to 600" },
+        { "config/OfflineEarningSettings", "MaximalTimeForEarning=5", "field 'MaximalTimeForEarning': is 5, must be from 10 to 525600" },
+        { "config/PassiveSkillsConfig", "PassiveSkillsTickRate=0", "field 'PassiveSkillsTickRate': is 0, must be from 0.001 to 60" },
+        { "config/config", "interLaunchFrequency=0", "field 'interLaunchFrequency': is 0, must be from 1 to 100000" },
+        { "config/uiConfig", "fadeScreenDuration=-1", "field 'fadeScreenDuration': is -1, must be from 0 to 60" },
+        { "config/UpgradeButtonsShowConditions", "PowerConditions=[{\"resource\":{\"resource\":\"nothing\"},\"value\":1}]", "field 'PowerConditions[0].resource': names the unknown resource 'nothing'" },
+        { "config/DemoPlayerSettings", "demoLevel.massGoal=0", "field 'demoLevel.massGoal': is 0, must be at least 1" },
+        { "levels/base-02", "massGoal=2147483647", "field 'massGoal': is 2147483647, must be from 1 to 10000000" },
+        { "levels/base-02", "skillsGenerateSettings.QuantityLimit=-1", "field 'skillsGenerateSettings.QuantityLimit': is -1, must be from 0 to 100" },
     };
 
     [Theory]

@@ -55,6 +55,14 @@ public partial class StoneGenerator
 
             check.NotEmpty(stoneTemplate.colors, "stoneTemplate.colors");
             check.That(stoneTemplate.coinsCount.X <= stoneTemplate.coinsCount.Y, "stoneTemplate.coinsCount", "x is above y");
+            // Each coin is a pooled body: a few hundred per stone already floods the arena.
+            check.InRange(stoneTemplate.coinsCount.X, 0f, MaxCoinsPerStone, "stoneTemplate.coinsCount.X");
+            check.InRange(stoneTemplate.coinsCount.Y, 0f, MaxCoinsPerStone, "stoneTemplate.coinsCount.Y");
+            check.InRange(stoneTemplate.minimalVelocity, 0f, 1000f, "stoneTemplate.minimalVelocity");
+            check.InRange(stoneTemplate.fixVelocity, 0f, 1000f, "stoneTemplate.fixVelocity");
+            check.InRange(stoneTemplate.scaleAnimationDuration, 0f, 60f, "stoneTemplate.scaleAnimationDuration");
+            check.InRange(stoneTemplate.gravityScale, -100f, 100f, "stoneTemplate.gravityScale");
+            check.InRange(stoneTemplate.showDistance, 0f, 1000f, "stoneTemplate.showDistance");
         }
 
         // A stone outside the outer box is taken off at once; every point must lie inside it.
@@ -67,6 +75,8 @@ public partial class StoneGenerator
                     Invariant($"({p.X}, {p.Y}) lies outside the arena's outer box (x from -10 to 10, y from -10 to 7)"));
             }
         }
+
+        public const float MaxCoinsPerStone = 100f;
 
         private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
     }

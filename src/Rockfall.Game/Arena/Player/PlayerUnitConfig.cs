@@ -29,11 +29,14 @@ public class PlayerUnitConfig : IValidatedConfig
 
     public void Validate(ConfigCheck check)
     {
-        check.Positive(shootDelay, nameof(shootDelay));
-        check.AtLeast(MainCannon.MaxBulletsInLine, 1, nameof(MainCannon) + ".MaxBulletsInLine");
+        check.InRange(MoveSettings.MoveSpeed, 0.01f, 1000f, nameof(MoveSettings) + ".MoveSpeed");
+        check.InRange(MoveSettings.BoundOffset, 0f, 4.5f, nameof(MoveSettings) + ".BoundOffset");
+        check.InRange(shootDelay, 0.001f, 60f, nameof(shootDelay));
+        check.InRange(MainCannon.MaxBulletsInLine, 1, 100, nameof(MainCannon) + ".MaxBulletsInLine");
         for (int i = 0; i < SideCannons.Length; i++)
-            check.AtLeast(SideCannons[i].MaxBulletsInLine, 1, ConfigCheck.Index(nameof(SideCannons), i) + ".MaxBulletsInLine");
-        check.Positive(bullet.moveSpeed, "bullet.moveSpeed");
+            check.InRange(SideCannons[i].MaxBulletsInLine, 1, 100, ConfigCheck.Index(nameof(SideCannons), i) + ".MaxBulletsInLine");
+        check.That(bulletsDelayConfig.Length > 0, nameof(bulletsDelayConfig), "has no keys");
+        check.InRange(bullet.moveSpeed, 0.01f, 1000f, "bullet.moveSpeed");
         coin.Validate(check, nameof(coin));
     }
 }
