@@ -84,47 +84,59 @@ internal static class PreferencesFile
 
         using (document)
         {
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-                return PreferencesFileContent.Damaged("the file is not a preferences object");
-            if (!root.TryGetProperty("format", out var formatElement) || !formatElement.TryGetInt32(out int format))
-                return PreferencesFileContent.Damaged("the format version is missing");
-            if (!root.TryGetProperty("body", out var body) || body.ValueKind != JsonValueKind.Object)
-                return PreferencesFileContent.Damaged("the body is missing");
-
-            if (format > CurrentFormat)
+            try
             {
-                // Best effort, so the player still sees their progress while nothing is written.
-                var newer = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
-                ReadBody(body, newer, lenient: true);
-                return new PreferencesFileContent { State = PreferencesFileState.Newer, Format = format, Values = newer };
+                return DecodeDocument(document.RootElement);
             }
-            if (format < 1)
-                return PreferencesFileContent.Damaged($"the format version {format} is unknown");
-
-            if (!root.TryGetProperty("generation", out var generationElement)
-                || !generationElement.TryGetInt64(out long generation))
-                return PreferencesFileContent.Damaged("the generation number is missing");
-            if (!root.TryGetProperty("checksum", out var checksumElement)
-                || checksumElement.ValueKind != JsonValueKind.String)
-                return PreferencesFileContent.Damaged("the checksum is missing");
-
-            var bodyBytes = JsonMarshal.GetRawUtf8Value(body);
-            if (!string.Equals(checksumElement.GetString(), Checksum(format, generation, bodyBytes), StringComparison.Ordinal))
-                return PreferencesFileContent.Damaged("the checksum does not match its content");
-
-            var values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
-            string? problem = ReadBodyOfFormat(format, body, values);
-            if (problem != null)
-                return PreferencesFileContent.Damaged(problem);
-            return new PreferencesFileContent
+            catch (InvalidOperationException)
             {
-                State = PreferencesFileState.Valid,
-                Format = format,
-                Generation = generation,
-                Values = values,
-            };
+                // JSON parsing leaves strings unchecked; reading one that is not UTF-8 throws here.
+                return PreferencesFileContent.Damaged("the file holds text that is not valid UTF-8");
+            }
         }
+    }
+
+    private static PreferencesFileContent DecodeDocument(JsonElement root)
+    {
+        if (root.ValueKind != JsonValueKind.Object)
+            return PreferencesFileContent.Damaged("the file is not a preferences object");
+        if (!root.TryGetProperty("format", out var formatElement) || !formatElement.TryGetInt32(out int format))
+            return PreferencesFileContent.Damaged("the format version is missing");
+        if (!root.TryGetProperty("body", out var body) || body.ValueKind != JsonValueKind.Object)
+            return PreferencesFileContent.Damaged("the body is missing");
+
+        if (format > CurrentFormat)
+        {
+            // Best effort, so the player still sees their progress while nothing is written.
+            var newer = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+            ReadBody(body, newer, lenient: true);
+            return new PreferencesFileContent { State = PreferencesFileState.Newer, Format = format, Values = newer };
+        }
+        if (format < 1)
+            return PreferencesFileContent.Damaged($"the format version {format} is unknown");
+
+        if (!root.TryGetProperty("generation", out var generationElement)
+            || !generationElement.TryGetInt64(out long generation))
+            return PreferencesFileContent.Damaged("the generation number is missing");
+        if (!root.TryGetProperty("checksum", out var checksumElement)
+            || checksumElement.ValueKind != JsonValueKind.String)
+            return PreferencesFileContent.Damaged("the checksum is missing");
+
+        var bodyBytes = JsonMarshal.GetRawUtf8Value(body);
+        if (!string.Equals(checksumElement.GetString(), Checksum(format, generation, bodyBytes), StringComparison.Ordinal))
+            return PreferencesFileContent.Damaged("the checksum does not match its content");
+
+        var values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+        string? problem = ReadBodyOfFormat(format, body, values);
+        if (problem != null)
+            return PreferencesFileContent.Damaged(problem);
+        return new PreferencesFileContent
+        {
+            State = PreferencesFileState.Valid,
+            Format = format,
+            Generation = generation,
+            Values = values,
+        };
     }
 
     /// <summary>
