@@ -10,6 +10,10 @@ namespace Rockfall.Engine.Tests.Preferences;
 /// </summary>
 public sealed class SaveDamageTests
 {
+    private readonly Xunit.Abstractions.ITestOutputHelper _output;
+
+    public SaveDamageTests(Xunit.Abstractions.ITestOutputHelper output) => _output = output;
+
     private static readonly string MainPath = RecordingFileSystem.PathOf("prefs.json");
     private static readonly string BackupPath = RecordingFileSystem.PathOf("prefs.json.bak");
 
@@ -34,6 +38,11 @@ public sealed class SaveDamageTests
         prefs.SetDateTime("lastVisitDate", new DateTime(2026, 1, generation, 0, 0, 0, DateTimeKind.Utc));
         store.SetFloat("volume", 0.5f * generation);
         store.SetInt("SavedLanguage", generation);
+        // The rest of a played game's counters, so the save has its usual size.
+        foreach (string id in new[] { "gemsCount", "powerUpgrade", "speedUpgrade", "coinsUpgrade", "offlineEarningUpgrade",
+                     "coinsEarned", "enemiesDestroyed", "totalGames", "totalDeaths", "attemptLevel", "totalAccountExperience" })
+            prefs.SetInt(id + "Resources", id.Length * generation);
+        store.SetInt("mission_1", 1);
     }
 
     private static Dictionary<string, string> Read(PreferencesStore store) =>
@@ -59,6 +68,7 @@ public sealed class SaveDamageTests
             AssertRecovered(WithMain(canonical, flipped), mainValues, backupValues, $"bit {bit} flipped");
         }
         Assert.True(tried > main.Length * 9 - 1);
+        _output.WriteLine($"damage: {main.Length} truncations and {main.Length * 8} bit flips of a {main.Length}-byte save tried");
     }
 
     private static void AssertRecovered(RecordingFileSystem disk, Dictionary<string, string> main,
