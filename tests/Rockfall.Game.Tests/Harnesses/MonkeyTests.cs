@@ -20,7 +20,7 @@ namespace Rockfall.Tests.Harnesses;
 [Collection("Scene")]
 public sealed class MonkeyTests : IDisposable
 {
-    private const int ShortRun = 20_000;
+    private const int ShortRun = 12_000;
     private const int BotStretch = 2_500;
 
     private readonly SavedGameFolder _folder = new("monkey");

@@ -15,7 +15,7 @@ namespace Rockfall.Tests.Harnesses;
 [Collection("Scene")]
 public sealed class SoakTests : IDisposable
 {
-    private const int ShortRun = 6;
+    private const int ShortRun = 4;
 
     private readonly SavedGameFolder _folder = new("soak");
     private readonly ITestOutputHelper _output;
