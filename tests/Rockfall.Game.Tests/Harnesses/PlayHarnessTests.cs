@@ -1,39 +1,38 @@
-using System.Globalization;
 using Rockfall.Autoplay;
 using Rockfall.Engine.Input;
 using Rockfall.Engine.Logging;
-using Rockfall.Flow.Composition;
 using Rockfall.Flow.Hub;
 using Rockfall.Progression.Wallet;
-using Rockfall.Stats.Upgrades;
 using Rockfall.Storage;
+using Rockfall.Tests.Autoplay;
 using Rockfall.Tests.Storage;
+using System.Globalization;
 using Xunit.Abstractions;
 
 namespace Rockfall.Tests.Harnesses;
 
 /// <summary>
-/// Random presses, drags, focus changes, minimising and window resizes, frame after frame over every
-/// screen they reach: no exception, no error line, and the wallet's books balance at the end.
-/// ROCKFALL_MONKEY_FRAMES sets the length (the long form: 1 000 000 frames).
+/// Long play on the real save, each in a short form here and a long one when its variable says so:
+/// the monkey (random presses, drags, focus changes, minimising and window resizes over every screen
+/// they reach; ROCKFALL_MONKEY_FRAMES, long form 1 000 000 frames) and the soak (level after level of
+/// the bot's play with the hub and memory watched; ROCKFALL_SOAK_LEVELS, long form 500 levels).
 /// </summary>
 [Collection("Scene")]
-public sealed class MonkeyTests : IDisposable
+public sealed class PlayHarnessTests(ITestOutputHelper output) : IDisposable
 {
-    private const int ShortRun = 12_000;
+    private const int MonkeyShortRun = 12_000;
     private const int BotStretch = 2_500;
+    private const int SoakShortRun = 4;
 
-    private readonly SavedGameFolder _folder = new("monkey");
-    private readonly ITestOutputHelper _output;
-
-    public MonkeyTests(ITestOutputHelper output) => _output = output;
+    private readonly SavedGameFolder _folder = new("harness");
 
     public void Dispose() => _folder.Dispose();
 
+    /// <summary>No exception, no error line, and the wallet's books balance at the end.</summary>
     [Fact]
     public void RandomInputOverEveryScreenBreaksNothingAndTheBooksBalance()
     {
-        long frames = Frames();
+        long frames = HarnessLength.FromEnvironment("ROCKFALL_MONKEY_FRAMES", MonkeyShortRun);
         int wins = 0, losses = 0, scenes = 0;
         using var log = new LogCapture();
         _folder.Run(seed: 11, (host, app) =>
@@ -107,7 +106,7 @@ public sealed class MonkeyTests : IDisposable
 
             var storage = app.Progression.GameStorage;
             int paid = Paid(storage);
-            _output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"monkey: {frames} frames, {scenes} scene loads, {wins} levels won, {losses} lost; earned {storage.Get(ResourcesList.coinsEarned)}, paid {paid}, held {storage.Get(ResourcesList.coinsCount)}"));
             Assert.Equal(storage.Get(ResourcesList.coinsEarned) - paid, storage.Get(ResourcesList.coinsCount));
             Assert.True(scenes > 1, "the monkey never left the first scene");
@@ -119,18 +118,53 @@ public sealed class MonkeyTests : IDisposable
     private static System.Numerics.Vector2 Anywhere(Random random, float width, float height) =>
         new(random.NextSingle() * width, random.NextSingle() * height);
 
-    /// <summary>What the upgrade levels held cost, priced as the shipped settings price them.</summary>
     private static int Paid(IGameStorage storage)
     {
-        var config = GameConfigsLoader.Load(GameConfigsLoader.DefaultDirectory).config;
         int paid = 0;
         foreach (var id in new[] { ResourcesList.powerUpgrade, ResourcesList.speedUpgrade, ResourcesList.coinsUpgrade, ResourcesList.offlineEarningUpgrade })
-            for (int level = 1; level < storage.Get(id); level++)
-                paid += UpgradePriceCurve.Price(level, config.progressionFunctionParameter, config.progressionSpeedParameter);
+            paid += AutoplayEconomyTests.PaidUpTo(storage.Get(id));
         return paid;
     }
 
-    private static long Frames() =>
-        long.TryParse(Environment.GetEnvironmentVariable("ROCKFALL_MONKEY_FRAMES"), NumberStyles.Integer,
-            CultureInfo.InvariantCulture, out long n) && n > 0 ? n : ShortRun;
+    /// <summary>Every scene load leaves the hub with the subscribers the first load had; the managed heap and resident memory are sampled.</summary>
+    [Fact]
+    public void LevelAfterLevelTheHubComesBackToItsSubscribersAtEverySceneLoad()
+    {
+        int levels = HarnessLength.FromEnvironment("ROCKFALL_SOAK_LEVELS", SoakShortRun);
+        int[] samples = [Math.Min(10, levels), Math.Max(1, levels / 2), levels];
+        var leaks = new List<string>();
+        using var log = new LogCapture();
+        _folder.Run(seed: 5, (host, app) =>
+        {
+            host.Runtime.Loop.AddFrameSystem(new AutoplayBot(host.Runtime, () => app.Progression.GameStorage));
+            var hub = Events.All();
+            int played = 0, loads = 0;
+            int[]? baseline = null;
+            Events.LevelComplete += () => played++;
+            Events.LevelFailed += () => played++;
+            // Subscribed first, so it runs last: every other handler of the load has run.
+            Events.SceneLoaded += () =>
+            {
+                loads++;
+                var counts = hub.Select(e => e.SubscriberCount).ToArray();
+                baseline ??= counts;
+                for (int i = 0; i < counts.Length; i++)
+                    if (counts[i] != baseline[i] && leaks.Count < 10)
+                        leaks.Add($"load {loads}: {hub[i].name} has {counts[i]} subscribers, {baseline[i]} at the first load");
+            };
+
+            foreach (int sample in samples.Distinct().Order())
+            {
+                Assert.True(host.RunUntil(() => played >= sample, maxFrames: 60 * 60 * 10 * sample), $"played {played} levels");
+                GC.Collect();
+                GC.WaitForPendingFinalizers();
+                GC.Collect();
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"soak: level {sample}: managed heap {GC.GetTotalMemory(forceFullCollection: true) / 1024} KB, resident {Environment.WorkingSet / (1024 * 1024)} MB, frame {host.FrameCount}, scene loads {loads}"));
+            }
+            Assert.True(loads >= levels - 1, $"{loads} scene loads over {levels} levels");
+        });
+        Assert.Empty(leaks);
+        Assert.DoesNotContain(log.Sink.Entries, e => e.Level >= LogLevel.Error);
+    }
 }
