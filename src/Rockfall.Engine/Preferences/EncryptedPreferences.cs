@@ -23,6 +23,7 @@ public sealed class EncryptedPreferences : IEncryptedPreferences, IDisposable
     private const int TagLength = 16;
     private const int HeaderLength = 1 + NonceLength + TagLength;
     private const int NameHashBytes = 16;
+    private const int StackLimit = 256;
 
     private const byte AnyType = 0;
     private const byte IntType = 1;
@@ -227,16 +228,21 @@ public sealed class EncryptedPreferences : IEncryptedPreferences, IDisposable
     private void Write(string key, byte type, ReadOnlySpan<byte> payload)
     {
         string name = StoredName(key);
-        var plain = new byte[1 + payload.Length];
+        // A counter changes many times a level (stones broken): only the stored text is allocated.
+        int plainLength = 1 + payload.Length;
+        int keyLength = Encoding.UTF8.GetByteCount(key);
+        Span<byte> plain = plainLength <= StackLimit ? stackalloc byte[plainLength] : new byte[plainLength];
+        Span<byte> sealedBytes = HeaderLength + plainLength <= StackLimit ? stackalloc byte[HeaderLength + plainLength] : new byte[HeaderLength + plainLength];
+        Span<byte> associated = keyLength <= StackLimit ? stackalloc byte[keyLength] : new byte[keyLength];
         plain[0] = type;
-        payload.CopyTo(plain.AsSpan(1));
+        payload.CopyTo(plain[1..]);
+        Encoding.UTF8.GetBytes(key, associated);
 
-        var sealedBytes = new byte[HeaderLength + plain.Length];
         sealedBytes[0] = SealVersion;
-        var nonce = sealedBytes.AsSpan(1, NonceLength);
-        var tag = sealedBytes.AsSpan(1 + NonceLength, TagLength);
+        var nonce = sealedBytes.Slice(1, NonceLength);
+        var tag = sealedBytes.Slice(1 + NonceLength, TagLength);
         RandomNumberGenerator.Fill(nonce);
-        _aes.Encrypt(nonce, plain, sealedBytes.AsSpan(HeaderLength), tag, Encoding.UTF8.GetBytes(key));
+        _aes.Encrypt(nonce, plain, sealedBytes[HeaderLength..], tag, associated);
         CryptographicOperations.ZeroMemory(plain);
 
         _store.SetString(name, Convert.ToBase64String(sealedBytes));

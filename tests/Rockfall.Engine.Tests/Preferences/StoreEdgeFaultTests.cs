@@ -181,4 +181,22 @@ public sealed class StoreWriteAllocationTests
         Assert.Equal(49, new PreferencesStore(RecordingFileSystem.Folder, Clock, disk.AfterRestart()).GetInt("counter1"));
         store.Dispose();
     }
+
+    [Fact]
+    public void AnEncipheredCounterChangeAllocatesOnlyItsStoredText()
+    {
+        var store = new PreferencesStore(RecordingFileSystem.Folder, Clock, new RecordingFileSystem());
+        using var prefs = new EncryptedPreferences(store, new byte[32]);
+        prefs.SetInt("enemiesDestroyedResources", 0);
+        prefs.SetInt("enemiesDestroyedResources", 1);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        prefs.SetInt("enemiesDestroyedResources", 2);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // The base64 text of 34 sealed bytes: a string of 48 characters.
+        Assert.InRange(allocated, 1, 140);
+        Assert.Equal(2, prefs.GetInt("enemiesDestroyedResources"));
+        store.Dispose();
+    }
 }
