@@ -64,6 +64,9 @@ public sealed class ContentValidationTests : IDisposable
         { "config/UpgradeButtonsShowConditions", "PowerConditions=[{\"resource\":{\"resource\":\"nothing\"},\"value\":1}]", "field 'PowerConditions[0].resource': names the unknown resource 'nothing'" },
         { "config/DemoPlayerSettings", "demoLevel.massGoal=0", "field 'demoLevel.massGoal': is 0, must be at least 1" },
         { "levels/base-02", "massGoal=2147483647", "field 'massGoal': is 2147483647, must be from 1 to 10000000" },
+        { "config/StoneGeneratorSettings", "stones.0.currentMass=2147483647", "field 'stones[0].currentMass': is 2147483647, must be from 1 to 100000" },
+        { "config/PlayerConfig", "coin.radius=50", "field 'coin.radius': is 50, must be from 0.001 to 4.5" },
+        { "levels/base-04", "skillsGenerateSettings.AvailableToGenerateProgress.Y=3", "field 'skillsGenerateSettings.AvailableToGenerateProgress.Y': is 3, must be from 0 to 1" },
         { "levels/base-02", "skillsGenerateSettings.QuantityLimit=-1", "field 'skillsGenerateSettings.QuantityLimit': is -1, must be from 0 to 100" },
     };
 

@@ -28,6 +28,10 @@ public class CoinTemplateConfig
         check.That(Valid(defaultCoinValue), field + ".defaultCoinValue", "needs one value per segment, each from 0 to " + MaxCoinValue);
         check.NotEmpty(textColors, field + ".textColors");
         check.Positive(radius, field + ".radius");
+        check.InRange(radius, 0.001f, 4.5f, field + ".radius");
+        check.InRange(gravityScale, -100f, 100f, field + ".gravityScale");
+        check.InRange(linearDamping, 0f, 100f, field + ".linearDamping");
+        check.InRange(textSize, 0f, 9f, field + ".textSize");
     }
 
     /// <summary>A coin is worth at most this many coins.</summary>

@@ -26,6 +26,8 @@ public partial class StoneGenerator
                 check.AtLeast(cfg.currentMass, 1, at + ".currentMass");
                 check.AtLeast(cfg.minMass, 1, at + ".minMass");
                 check.AtLeast(cfg.maxInnerMass, 0, at + ".maxInnerMass");
+                check.InRange(cfg.currentMass, 1, MaxStoneMass, at + ".currentMass");
+                check.InRange(cfg.maxInnerMass, 0, MaxStoneMass, at + ".maxInnerMass");
                 check.That(cfg.MaxMass >= 1, at, Invariant($"MaxMass (currentMass + maxInnerMass) is {cfg.MaxMass}, must be at least 1"));
                 // The class's lightest stone would otherwise carry negative inner mass.
                 check.That(cfg.currentMass <= cfg.minMass, at + ".minMass",
@@ -33,6 +35,7 @@ public partial class StoneGenerator
                 check.That(cfg.minMass <= cfg.MaxMass, at + ".minMass",
                     Invariant($"is {cfg.minMass}, above the class's MaxMass {cfg.MaxMass}"));
                 check.Positive(cfg.scale, at + ".scale");
+                check.InRange(cfg.scale, 0.01f, 9f, at + ".scale");
                 if (i > 0)
                 {
                     var before = stones[i - 1];
@@ -52,6 +55,7 @@ public partial class StoneGenerator
             CheckInside(check, StartPoints, nameof(StartPoints));
             CheckInside(check, EndPoints, nameof(EndPoints));
             check.Positive(StartMovementLerpSpeed, nameof(StartMovementLerpSpeed));
+            check.InRange(StartMovementLerpSpeed, 0.01f, 1000f, nameof(StartMovementLerpSpeed));
 
             check.NotEmpty(stoneTemplate.colors, "stoneTemplate.colors");
             check.That(stoneTemplate.coinsCount.X <= stoneTemplate.coinsCount.Y, "stoneTemplate.coinsCount", "x is above y");
@@ -77,6 +81,9 @@ public partial class StoneGenerator
         }
 
         public const float MaxCoinsPerStone = 100f;
+
+        /// <summary>A stone's mass is its hit points' base and its children's budget: past this a level never ends.</summary>
+        public const int MaxStoneMass = 100_000;
 
         private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
     }
