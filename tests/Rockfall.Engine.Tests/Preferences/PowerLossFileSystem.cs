@@ -8,7 +8,8 @@ namespace Rockfall.Engine.Tests.Preferences;
 /// hands every disk a power cut or a crash could leave there to <see cref="StopPoint"/>: the cache as
 /// it stands (a crash), only what was synced (a power cut), and the synced data under the cached
 /// entries (a power cut on a file system that journals entries ahead of data).
-/// Replace follows the Unix runtime: unlink the backup, hard-link the main file as the backup, rename.
+/// Replace follows the Unix runtime (unlink the backup, hard-link the main file as the backup, rename)
+/// or Windows (rename the main file to the backup, then rename).
 /// </summary>
 internal sealed class PowerLossFileSystem : IPreferencesFileSystem
 {
@@ -22,6 +23,8 @@ internal sealed class PowerLossFileSystem : IPreferencesFileSystem
 
     /// <summary>Called before each step with a disk that stopping there could leave, three times per step.</summary>
     public Action<PowerLossFileSystem>? StopPoint { get; set; }
+
+    public bool WindowsReplace { get; init; }
 
     /// <summary>Steps passed so far.</summary>
     public long Steps { get; private set; }
@@ -68,10 +71,17 @@ internal sealed class PowerLossFileSystem : IPreferencesFileSystem
     {
         Require(source);
         Require(destination);
-        Step();
-        _entries.Remove(backup);
-        Step();
-        _entries[backup] = _entries[destination];
+        if (WindowsReplace)
+        {
+            Rename(destination, backup);
+        }
+        else
+        {
+            Step();
+            _entries.Remove(backup);
+            Step();
+            _entries[backup] = _entries[destination];
+        }
         Rename(source, destination);
     }
 

@@ -14,11 +14,13 @@ public sealed class PowerLossTests
 {
     private const int ShortRun = 300;
 
-    [Fact]
-    public void EveryStopPointOfARunOfSavesLoadsTheNewestOrThePreviousSave()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void EveryStopPointOfARunOfSavesLoadsTheNewestOrThePreviousSave(bool windowsReplace)
     {
         int generations = Generations();
-        var disk = new PowerLossFileSystem();
+        var disk = new PowerLossFileSystem { WindowsReplace = windowsReplace };
         var store = new PreferencesStore(PowerLossFileSystem.Folder, Clock, disk);
         var failures = new ConcurrentQueue<string>();
         long acknowledged = 0;
@@ -40,7 +42,7 @@ public sealed class PowerLossTests
         store.Dispose();
 
         Assert.Empty(failures.Take(5));
-        Assert.True(checkedDisks >= generations * 3L * 6, $"{checkedDisks} disks checked");
+        Assert.True(checkedDisks >= generations * 3L * 5, $"{checkedDisks} disks checked");
         Console.WriteLine($"power loss: {checkedDisks} disks checked over {generations} saves");
     }
 
