@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Rockfall.Autoplay;
 using Rockfall.Configs;
 using Rockfall.Engine.Hosting;
@@ -23,27 +24,24 @@ internal static class DesktopGame
         if (options.ExportSoundsDir != null)
             return ExportSounds(options.ExportSoundsDir);
         string dataDir = options.ResolveDataDir();
-        try
-        {
-            Directory.CreateDirectory(dataDir);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"Cannot use the data folder {dataDir}: {e.Message}");
-            return 1;
-        }
+        if (options.DumpSave)
+            return DumpSave(dataDir);
 
-        if (!DataDirectoryLock.TryAcquire(dataDir, out var dirLock))
+        switch (DataDirectoryLock.Acquire(dataDir, out var dirLock, out string? problem))
         {
-            Console.Error.WriteLine($"Rockfall is already running with the data folder {dataDir}.");
-            return 1;
+            case DataDirectoryLockResult.HeldByAnother:
+                Console.Error.WriteLine($"Rockfall is already running with the data folder {dataDir}.");
+                return 1;
+            case DataDirectoryLockResult.Unusable:
+                Console.Error.WriteLine($"Cannot use the data folder {dataDir}: {problem}.");
+                return 1;
         }
         using (dirLock)
         {
             if (options.Fresh)
                 MoveSaveAside(dataDir);
 
-            using var sink = new SerilogSink(options.DumpSave ? null : Path.Combine(dataDir, "logs"), console: !options.DumpSave);
+            var sink = OpenLog(Path.Combine(dataDir, "logs"));
             Log.SetSinks(sink);
             try
             {
@@ -58,19 +56,50 @@ internal static class DesktopGame
             finally
             {
                 Log.SetSinks();
+                CloseLog(sink);
             }
+        }
+    }
+
+    /// <summary>Reads the save as it is on disk: no lock, and nothing is created, moved or written.</summary>
+    private static int DumpSave(string dataDir)
+    {
+        using var store = PreferencesStore.OpenForReading(dataDir, () => SystemWallClock.Instance.UtcNow);
+        using var prefs = EncryptedPreferences.Open(store, knownKeys: SaveDump.CounterKeys());
+        Console.Out.WriteLine(SaveDump.ToJson(store, prefs));
+        return 0;
+    }
+
+    private static SerilogSink OpenLog(string logDirectory)
+    {
+        try
+        {
+            Directory.CreateDirectory(logDirectory);
+            return new SerilogSink(logDirectory, console: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Cannot write the log in {logDirectory} ({e.Message}); logging to the console only.");
+            return new SerilogSink(null, console: true);
+        }
+    }
+
+    private static void CloseLog(SerilogSink sink)
+    {
+        try
+        {
+            sink.Dispose();
+        }
+        catch (IOException)
+        {
+            // A full disk refuses the log's last lines; the game has already saved and stopped.
         }
     }
 
     private static int RunWithSave(DesktopOptions options, string dataDir)
     {
-        var store = new PreferencesStore(dataDir, () => SystemWallClock.Instance.UtcNow);
-        using var prefs = EncryptedPreferences.Open(store);
-        if (options.DumpSave)
-        {
-            Console.Out.WriteLine(SaveDump.ToJson(store, prefs));
-            return 0;
-        }
+        using var store = new PreferencesStore(dataDir, () => SystemWallClock.Instance.UtcNow);
+        using var prefs = EncryptedPreferences.Open(store, knownKeys: SaveDump.CounterKeys());
 
         var runtime = new EngineRuntime(options.Seed, SystemWallClock.Instance);
         runtime.InstallReactiveDefaults();
@@ -78,8 +107,12 @@ internal static class DesktopGame
         runtime.PauseChanged += paused =>
         {
             if (paused)
-                store.Flush();
+                store.WriteSoon();
         };
+        store.Notice += text => StartupBanner.Show(runtime, text);
+        // Ctrl+C and a polite kill end the run as quitting does, with the final save.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOnSignal(runtime));
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnSignal(runtime));
         Log.Info($"Rockfall starting (seed {options.Seed.ToString(CultureInfo.InvariantCulture)}, data {dataDir})");
 
         RaylibHost? host = options.Headless ? null : new RaylibHost(HostOptions(options, WindowPlacementFile.Load(dataDir)), runtime);
@@ -141,6 +174,14 @@ internal static class DesktopGame
             return 1;
         }
     }
+
+    private static Action<PosixSignalContext> QuitOnSignal(EngineRuntime runtime) => context =>
+    {
+        // The loop sees the request at its next frame and leaves through the normal quit.
+        context.Cancel = true;
+        Log.Info($"Quitting on {context.Signal}");
+        runtime.Quit();
+    };
 
     private static int RunHeadless(EngineRuntime runtime, DesktopOptions options)
     {

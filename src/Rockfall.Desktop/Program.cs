@@ -6,4 +6,9 @@ if (options == null)
     Console.Error.WriteLine(error);
     return 2;
 }
+if (options.ShowHelp)
+{
+    Console.Out.Write(DesktopOptions.Help);
+    return 0;
+}
 return DesktopGame.Run(options);

@@ -13,9 +13,22 @@ internal static class RaylibFont
     {
         ContentFileException.ThrowIfUnreadable(path, "font");
         int[] codepoints = Codepoints();
+        // The native loader trusts every offset in the file: a damaged one crashes it or draws nothing.
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentFileException(path, $"Cannot start: the font file cannot be read ({e.Message}): {Path.GetFullPath(path)}");
+        }
+        if (FontFileCheck.Problem(bytes, RequiredCodepoints(), codepoints) is { } problem)
+            throw new ContentFileException(path, $"Cannot start: the font file is damaged ({problem}): {Path.GetFullPath(path)}");
         var font = Raylib_cs.Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
         // raylib falls back to its built-in font when a file fails to parse; that font has no Cyrillic.
-        if (!Raylib_cs.Raylib.IsFontValid(font) || font.GlyphCount < codepoints.Length / 2 || font.BaseSize != AtlasSize)
+        if (!Raylib_cs.Raylib.IsFontValid(font) || font.GlyphCount < codepoints.Length / 2 || font.BaseSize != AtlasSize
+            || font.Texture.Id == 0 || font.Texture.Width <= 0 || font.Texture.Height <= 0)
         {
             if (Raylib_cs.Raylib.IsFontValid(font) && font.Texture.Id != Raylib_cs.Raylib.GetFontDefault().Texture.Id)
                 Raylib_cs.Raylib.UnloadFont(font);
@@ -23,6 +36,14 @@ internal static class RaylibFont
         }
         Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return font;
+    }
+
+    /// <summary>What every text of the game needs at least: printable ASCII.</summary>
+    internal static int[] RequiredCodepoints()
+    {
+        var list = new List<int>(96);
+        AddRange(list, 0x21, 0x7E);
+        return list.ToArray();
     }
 
     internal static int[] Codepoints()

@@ -26,8 +26,11 @@ public sealed class RaylibWindow : IDisposable
             throw new DisplayUnavailableException($"Cannot open the game window: {reason}");
         }
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        InitWindow(options.Width, options.Height, options.Title);
+        // Made hidden at a size any display takes, then fitted to the monitor and shown: an oversized
+        // window makes X errors or worse before it could be shrunk.
+        SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow);
+        var (safeWidth, safeHeight) = WindowSizing.FitToMonitor(options.Width, options.Height, SafeWidth, SafeHeight);
+        InitWindow(safeWidth, safeHeight, options.Title);
         // A window that failed to open reports so here; drawing into it would crash natively.
         if (!IsWindowReady())
         {
@@ -35,9 +38,10 @@ public sealed class RaylibWindow : IDisposable
             throw new DisplayUnavailableException(
                 "Cannot open the game window: no display is available. Set DISPLAY (for example run under Xvfb) and try again.");
         }
-        FitToMonitor(options.Width, options.Height);
+        FitToMonitor(options.Width, options.Height, safeWidth, safeHeight);
         if (options.Position is { } at)
             MoveOntoMonitor(at.X, at.Y);
+        ClearWindowState(ConfigFlags.HiddenWindow);
         SetWindowMinSize(180, 320);
         _windowed = ReadWindowed();
         // Escape belongs to the game (back), not to closing the window.
@@ -151,15 +155,21 @@ public sealed class RaylibWindow : IDisposable
         SetWindowPosition(x, y);
     }
 
-    private static void FitToMonitor(int width, int height)
+    // Small enough for any display the game runs on; the monitor's size is known only once a window exists.
+    private const int SafeWidth = 540;
+    private const int SafeHeight = 960;
+
+    private static void FitToMonitor(int width, int height, int openedWidth, int openedHeight)
     {
         int monitor = GetCurrentMonitor();
         int mw = GetMonitorWidth(monitor), mh = GetMonitorHeight(monitor);
-        var (w, h) = WindowSizing.FitToMonitor(width, height, mw, mh);
-        if (w == width && h == height)
-            return;
-        SetWindowSize(w, h);
-        SetWindowPosition((mw - w) / 2, (mh - h) / 2);
-        Log.Info($"Window shrunk to {w}x{h} to fit the {mw}x{mh} monitor");
+        var (w, h) = mw > 0 && mh > 0 ? WindowSizing.FitToMonitor(width, height, mw, mh) : (openedWidth, openedHeight);
+        if (w != openedWidth || h != openedHeight)
+        {
+            SetWindowSize(w, h);
+            SetWindowPosition(Math.Max(0, (mw - w) / 2), Math.Max(0, (mh - h) / 2));
+        }
+        if (w != width || h != height)
+            Log.Info($"Window shrunk to {w}x{h} to fit the {mw}x{mh} monitor");
     }
 }

@@ -15,11 +15,15 @@ public sealed class EncryptedPreferences : IEncryptedPreferences, IDisposable
 {
     public const string StoredNamePrefix = "ENC-";
 
+    /// <summary>A plain entry holding a fingerprint of the install key, so a save opened with another install's key is told apart.</summary>
+    public const string KeyCheckName = "prefs.keyCheck";
+
     private const byte SealVersion = 1;
     private const int NonceLength = 12;
     private const int TagLength = 16;
     private const int HeaderLength = 1 + NonceLength + TagLength;
     private const int NameHashBytes = 16;
+    private const int StackLimit = 256;
 
     private const byte AnyType = 0;
     private const byte IntType = 1;
@@ -54,7 +58,13 @@ public sealed class EncryptedPreferences : IEncryptedPreferences, IDisposable
     /// <paramref name="keyFilePath"/> is given), creating it when no saved value needs an older one. When the
     /// save holds enciphered values but the key file is missing or damaged, the store goes read-only.
     /// </summary>
-    public static EncryptedPreferences Open(PreferencesStore store, string? keyFilePath = null)
+    /// <remarks>
+    /// A sound key file of another install opens none of the saved values: the store then goes read-only,
+    /// so no new value is written beside the ones it can no longer read. Saves older than the key's
+    /// fingerprint are judged by <paramref name="knownKeys"/>, keys a save that has enciphered values always holds.
+    /// </remarks>
+    public static EncryptedPreferences Open(PreferencesStore store, string? keyFilePath = null,
+        IReadOnlyCollection<string>? knownKeys = null)
     {
         ArgumentNullException.ThrowIfNull(store);
         var fileSystem = store.FileSystem;
@@ -62,10 +72,10 @@ public sealed class EncryptedPreferences : IEncryptedPreferences, IDisposable
 
         var key = PreferencesKeyFile.TryRead(fileSystem, path, out string? problem);
         if (key != null)
-            return new EncryptedPreferences(store, key);
+            return OpenWithKey(store, key, path, knownKeys);
 
         string state = problem == null ? "is missing" : $"is damaged ({problem})";
-        if (store.IsReadOnly)
+        if (store.IsReadOnly || (store.InspectOnly && !store.HoldsKeyWithPrefix(StoredNamePrefix)))
         {
             Log.Warning($"The key file '{path}' {state}; enciphered values read as absent this run");
             return WithRunKey(store);
@@ -83,14 +93,50 @@ public sealed class EncryptedPreferences : IEncryptedPreferences, IDisposable
                 + $"'{store.KeepAside(path)}' and a new key is made");
         try
         {
-            return new EncryptedPreferences(store, PreferencesKeyFile.Create(fileSystem, path));
+            return OpenWithKey(store, PreferencesKeyFile.Create(fileSystem, path), path, knownKeys);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             store.EnterReadOnly(PreferencesStatus.ReadOnlyMissingKey);
-            Log.Exception($"Could not create the key file '{path}'; the game plays but saves nothing this run", e);
+            Log.Error($"Could not create the key file '{path}' ({e.Message}); the game plays but saves nothing this run");
             return WithRunKey(store);
         }
+    }
+
+    private static EncryptedPreferences OpenWithKey(PreferencesStore store, byte[] key, string path,
+        IReadOnlyCollection<string>? knownKeys)
+    {
+        var prefs = new EncryptedPreferences(store, key);
+        string fingerprint = prefs.KeyFingerprint();
+        // Without enciphered values there is nothing to open, whichever key made the fingerprint.
+        bool wrong = store.HoldsKeyWithPrefix(StoredNamePrefix) && (store.HasKey(KeyCheckName)
+            ? !string.Equals(store.GetString(KeyCheckName), fingerprint, StringComparison.Ordinal)
+            : knownKeys is { Count: > 0 } && !prefs.HoldsAny(knownKeys));
+        if (wrong)
+        {
+            store.EnterReadOnly(PreferencesStatus.ReadOnlyWrongKey);
+            Log.Error($"The key file '{path}' belongs to another install: none of the saved enciphered values opens "
+                + "with it; the game plays but saves nothing this run");
+        }
+        else if (!store.IsReadOnly && !store.InspectOnly)
+        {
+            store.SetString(KeyCheckName, fingerprint);
+        }
+        return prefs;
+    }
+
+    private bool HoldsAny(IReadOnlyCollection<string> keys)
+    {
+        foreach (string key in keys)
+            if (HasEncrypted(key))
+                return true;
+        return false;
+    }
+
+    private string KeyFingerprint()
+    {
+        var mac = HMACSHA256.HashData(_nameKey, "rockfall key check"u8);
+        return Base64Url.EncodeToString(mac.AsSpan(0, NameHashBytes));
     }
 
     public bool GetBool(string key, bool defaultValue = false) => _store.GetInt(key, defaultValue ? 1 : 0) != 0;
@@ -182,16 +228,21 @@ public sealed class EncryptedPreferences : IEncryptedPreferences, IDisposable
     private void Write(string key, byte type, ReadOnlySpan<byte> payload)
     {
         string name = StoredName(key);
-        var plain = new byte[1 + payload.Length];
+        // A counter changes many times a level (stones broken): only the stored text is allocated.
+        int plainLength = 1 + payload.Length;
+        int keyLength = Encoding.UTF8.GetByteCount(key);
+        Span<byte> plain = plainLength <= StackLimit ? stackalloc byte[plainLength] : new byte[plainLength];
+        Span<byte> sealedBytes = HeaderLength + plainLength <= StackLimit ? stackalloc byte[HeaderLength + plainLength] : new byte[HeaderLength + plainLength];
+        Span<byte> associated = keyLength <= StackLimit ? stackalloc byte[keyLength] : new byte[keyLength];
         plain[0] = type;
-        payload.CopyTo(plain.AsSpan(1));
+        payload.CopyTo(plain[1..]);
+        Encoding.UTF8.GetBytes(key, associated);
 
-        var sealedBytes = new byte[HeaderLength + plain.Length];
         sealedBytes[0] = SealVersion;
-        var nonce = sealedBytes.AsSpan(1, NonceLength);
-        var tag = sealedBytes.AsSpan(1 + NonceLength, TagLength);
+        var nonce = sealedBytes.Slice(1, NonceLength);
+        var tag = sealedBytes.Slice(1 + NonceLength, TagLength);
         RandomNumberGenerator.Fill(nonce);
-        _aes.Encrypt(nonce, plain, sealedBytes.AsSpan(HeaderLength), tag, Encoding.UTF8.GetBytes(key));
+        _aes.Encrypt(nonce, plain, sealedBytes[HeaderLength..], tag, associated);
         CryptographicOperations.ZeroMemory(plain);
 
         _store.SetString(name, Convert.ToBase64String(sealedBytes));

@@ -3,7 +3,11 @@ namespace Rockfall.Engine.Preferences;
 /// <summary>Every file operation the preferences make, so tests can record them and cut a save short.</summary>
 internal interface IPreferencesFileSystem
 {
+    /// <summary>Whether a file (not a folder) is there.</summary>
     bool Exists(string path);
+
+    /// <summary>Whether a folder is there.</summary>
+    bool IsFolder(string path);
     byte[] ReadAllBytes(string path);
 
     /// <summary>Creates or truncates the file, writes the bytes and flushes them to the disk.</summary>

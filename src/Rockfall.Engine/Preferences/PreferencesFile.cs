@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Buffers.Text;
 using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Security.Cryptography;
@@ -43,9 +44,9 @@ internal static class PreferencesFile
 
     public const int MaxBytes = 16 * 1024 * 1024;
 
-    private const string IntsSection = "ints";
-    private const string FloatsSection = "floats";
-    private const string StringsSection = "strings";
+    public const string IntsSection = "ints";
+    public const string FloatsSection = "floats";
+    public const string StringsSection = "strings";
 
     private static readonly JsonDocumentOptions ReadOptions = new()
     {
@@ -55,34 +56,13 @@ internal static class PreferencesFile
         AllowTrailingCommas = false,
     };
 
+    /// <summary>The file's bytes for <paramref name="values"/>; the store itself encodes into reused buffers instead.</summary>
     public static byte[] Encode(Dictionary<string, PreferenceValue> values, long generation)
     {
         var keys = new List<string>(values.Keys);
         keys.Sort(StringComparer.Ordinal);
-
-        var body = new ArrayBufferWriter<byte>(256 + keys.Count * 48);
-        using (var writer = new Utf8JsonWriter(body))
-        {
-            writer.WriteStartObject();
-            WriteSection(writer, IntsSection, PreferenceKind.Int, keys, values);
-            WriteSection(writer, FloatsSection, PreferenceKind.Float, keys, values);
-            WriteSection(writer, StringsSection, PreferenceKind.String, keys, values);
-            writer.WriteEndObject();
-        }
-
-        var file = new ArrayBufferWriter<byte>(body.WrittenCount + 160);
-        using (var writer = new Utf8JsonWriter(file))
-        {
-            writer.WriteStartObject();
-            writer.WriteNumber("format", CurrentFormat);
-            writer.WriteNumber("generation", generation);
-            writer.WriteString("checksum", Checksum(CurrentFormat, generation, body.WrittenSpan));
-            writer.WritePropertyName("body");
-            writer.WriteRawValue(body.WrittenSpan, skipInputValidation: true);
-            writer.WriteEndObject();
-        }
-        file.Write("\n"u8);
-        return file.WrittenSpan.ToArray();
+        using var encoder = new PreferencesFileEncoder();
+        return encoder.Encode(values, keys, generation).ToArray();
     }
 
     public static PreferencesFileContent Decode(ReadOnlySpan<byte> bytes)
@@ -104,47 +84,59 @@ internal static class PreferencesFile
 
         using (document)
         {
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-                return PreferencesFileContent.Damaged("the file is not a preferences object");
-            if (!root.TryGetProperty("format", out var formatElement) || !formatElement.TryGetInt32(out int format))
-                return PreferencesFileContent.Damaged("the format version is missing");
-            if (!root.TryGetProperty("body", out var body) || body.ValueKind != JsonValueKind.Object)
-                return PreferencesFileContent.Damaged("the body is missing");
-
-            if (format > CurrentFormat)
+            try
             {
-                // Best effort, so the player still sees their progress while nothing is written.
-                var newer = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
-                ReadBody(body, newer, lenient: true);
-                return new PreferencesFileContent { State = PreferencesFileState.Newer, Format = format, Values = newer };
+                return DecodeDocument(document.RootElement);
             }
-            if (format < 1)
-                return PreferencesFileContent.Damaged($"the format version {format} is unknown");
-
-            if (!root.TryGetProperty("generation", out var generationElement)
-                || !generationElement.TryGetInt64(out long generation))
-                return PreferencesFileContent.Damaged("the generation number is missing");
-            if (!root.TryGetProperty("checksum", out var checksumElement)
-                || checksumElement.ValueKind != JsonValueKind.String)
-                return PreferencesFileContent.Damaged("the checksum is missing");
-
-            var bodyBytes = JsonMarshal.GetRawUtf8Value(body);
-            if (!string.Equals(checksumElement.GetString(), Checksum(format, generation, bodyBytes), StringComparison.Ordinal))
-                return PreferencesFileContent.Damaged("the checksum does not match its content");
-
-            var values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
-            string? problem = ReadBodyOfFormat(format, body, values);
-            if (problem != null)
-                return PreferencesFileContent.Damaged(problem);
-            return new PreferencesFileContent
+            catch (InvalidOperationException)
             {
-                State = PreferencesFileState.Valid,
-                Format = format,
-                Generation = generation,
-                Values = values,
-            };
+                // JSON parsing leaves strings unchecked; reading one that is not UTF-8 throws here.
+                return PreferencesFileContent.Damaged("the file holds text that is not valid UTF-8");
+            }
         }
+    }
+
+    private static PreferencesFileContent DecodeDocument(JsonElement root)
+    {
+        if (root.ValueKind != JsonValueKind.Object)
+            return PreferencesFileContent.Damaged("the file is not a preferences object");
+        if (!root.TryGetProperty("format", out var formatElement) || !formatElement.TryGetInt32(out int format))
+            return PreferencesFileContent.Damaged("the format version is missing");
+        if (!root.TryGetProperty("body", out var body) || body.ValueKind != JsonValueKind.Object)
+            return PreferencesFileContent.Damaged("the body is missing");
+
+        if (format > CurrentFormat)
+        {
+            // Best effort, so the player still sees their progress while nothing is written.
+            var newer = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+            ReadBody(body, newer, lenient: true);
+            return new PreferencesFileContent { State = PreferencesFileState.Newer, Format = format, Values = newer };
+        }
+        if (format < 1)
+            return PreferencesFileContent.Damaged($"the format version {format} is unknown");
+
+        if (!root.TryGetProperty("generation", out var generationElement)
+            || !generationElement.TryGetInt64(out long generation))
+            return PreferencesFileContent.Damaged("the generation number is missing");
+        if (!root.TryGetProperty("checksum", out var checksumElement)
+            || checksumElement.ValueKind != JsonValueKind.String)
+            return PreferencesFileContent.Damaged("the checksum is missing");
+
+        var bodyBytes = JsonMarshal.GetRawUtf8Value(body);
+        if (!string.Equals(checksumElement.GetString(), Checksum(format, generation, bodyBytes), StringComparison.Ordinal))
+            return PreferencesFileContent.Damaged("the checksum does not match its content");
+
+        var values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+        string? problem = ReadBodyOfFormat(format, body, values);
+        if (problem != null)
+            return PreferencesFileContent.Damaged(problem);
+        return new PreferencesFileContent
+        {
+            State = PreferencesFileState.Valid,
+            Format = format,
+            Generation = generation,
+            Values = values,
+        };
     }
 
     /// <summary>
@@ -228,41 +220,36 @@ internal static class PreferencesFile
         }
     }
 
-    private static void WriteSection(Utf8JsonWriter writer, string name, PreferenceKind kind, List<string> keys,
-        Dictionary<string, PreferenceValue> values)
-    {
-        writer.WriteStartObject(name);
-        foreach (var key in keys)
-        {
-            var value = values[key];
-            if (value.Kind != kind)
-                continue;
-            switch (kind)
-            {
-                case PreferenceKind.Int:
-                    writer.WriteNumber(key, value.Int);
-                    break;
-                case PreferenceKind.Float when float.IsFinite(value.Float):
-                    writer.WriteNumber(key, value.Float);
-                    break;
-                case PreferenceKind.Float:
-                    // JSON has no NaN or infinity.
-                    writer.WriteString(key, value.Float.ToString(CultureInfo.InvariantCulture));
-                    break;
-                default:
-                    writer.WriteString(key, value.String);
-                    break;
-            }
-        }
-        writer.WriteEndObject();
-    }
-
     private static string Checksum(int format, long generation, ReadOnlySpan<byte> body)
     {
         using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        hash.AppendData(Encoding.UTF8.GetBytes(
-            string.Create(CultureInfo.InvariantCulture, $"rockfall-prefs\n{format}\n{generation}\n")));
+        Span<char> text = stackalloc char[ChecksumLength];
+        return new string(WriteChecksum(hash, format, generation, body, text));
+    }
+
+    public const int ChecksumLength = 7 + 64;
+
+    /// <summary>"sha256:" and the hex of SHA-256 over the header line and the body, written into <paramref name="text"/>.</summary>
+    public static ReadOnlySpan<char> WriteChecksum(IncrementalHash hash, int format, long generation,
+        ReadOnlySpan<byte> body, Span<char> text)
+    {
+        Span<byte> header = stackalloc byte[64];
+        int length = 0;
+        "rockfall-prefs\n"u8.CopyTo(header);
+        length += "rockfall-prefs\n".Length;
+        Utf8Formatter.TryFormat(format, header[length..], out int written);
+        length += written;
+        header[length++] = (byte)'\n';
+        Utf8Formatter.TryFormat(generation, header[length..], out written);
+        length += written;
+        header[length++] = (byte)'\n';
+        hash.AppendData(header[..length]);
         hash.AppendData(body);
-        return "sha256:" + Convert.ToHexStringLower(hash.GetHashAndReset());
+
+        Span<byte> digest = stackalloc byte[32];
+        hash.TryGetHashAndReset(digest, out _);
+        "sha256:".CopyTo(text);
+        Convert.TryToHexStringLower(digest, text[7..], out _);
+        return text[..ChecksumLength];
     }
 }

@@ -17,4 +17,10 @@ public enum PreferencesStatus
 
     /// <summary>The save holds enciphered values but their key file is missing or damaged: nothing is saved.</summary>
     ReadOnlyMissingKey,
+
+    /// <summary>The key file is sound but belongs to another install: no saved enciphered value opens with it; nothing is saved.</summary>
+    ReadOnlyWrongKey,
+
+    /// <summary>The save's place in its folder cannot be written (prefs.json is a folder); nothing is saved.</summary>
+    ReadOnlyUnwritable,
 }

@@ -16,6 +16,8 @@ public sealed partial class PreferencesStore
     {
         var main = Read(FilePath);
         var backup = Read(BackupPath);
+        if (_fileSystem.IsFolder(FilePath))
+            return LoadBesideFolder(backup);
 
         switch (main.State)
         {
@@ -78,6 +80,18 @@ public sealed partial class PreferencesStore
         }
     }
 
+    /// <summary>A folder stands where the save goes: nothing can be written, so play on the backup's values, read-only.</summary>
+    private Loaded LoadBesideFolder(PreferencesFileContent backup)
+    {
+        bool fromBackup = backup.State == PreferencesFileState.Valid;
+        if (!InspectOnly)
+            EnterReadOnly(PreferencesStatus.ReadOnlyUnwritable);
+        Log.Error($"The preferences file '{FilePath}' is a folder, not a file; "
+            + (fromBackup ? $"reading the backup '{BackupPath}', " : "starting from defaults, ")
+            + "the game plays but saves nothing this run (move the folder away to save again)");
+        return fromBackup ? new Loaded(backup.Values, Empty(), backup.Generation) : new Loaded(Empty(), Empty(), 0);
+    }
+
     private Loaded LoadNewer(string path, PreferencesFileContent content)
     {
         EnterReadOnly(PreferencesStatus.ReadOnlyNewerFormat);
@@ -88,6 +102,8 @@ public sealed partial class PreferencesStore
 
     private void StartFresh()
     {
+        if (InspectOnly)
+            return;
         Status = PreferencesStatus.StartedFresh;
         StartupBanner = StartedFreshBanner;
     }
@@ -108,6 +124,8 @@ public sealed partial class PreferencesStore
 
     private void RemoveStaleTemporary()
     {
+        if (InspectOnly)
+            return;
         try
         {
             if (_fileSystem.Exists(TemporaryPath))
@@ -122,6 +140,8 @@ public sealed partial class PreferencesStore
     /// <summary>Renames an unreadable file to "&lt;name&gt;.broken-&lt;time&gt;" so nothing overwrites it.</summary>
     internal string KeepAside(string path)
     {
+        if (InspectOnly)
+            return path;
         string stamp = _clock().UtcDateTime.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string target = $"{path}.broken-{stamp}";
         for (int n = 2; _fileSystem.Exists(target); n++)

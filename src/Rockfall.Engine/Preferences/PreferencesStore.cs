@@ -9,7 +9,7 @@ namespace Rockfall.Engine.Preferences;
 /// The file-backed preferences store: a typed in-memory map written to prefs.json in the data directory
 /// through a temporary file, a flush to disk and a rename that keeps the previous file as prefs.json.bak.
 /// </summary>
-public sealed partial class PreferencesStore : IPreferencesStore, IEndOfFrameSystem
+public sealed partial class PreferencesStore : IPreferencesStore, IEndOfFrameSystem, IDisposable
 {
     public const string FileName = "prefs.json";
 
@@ -22,6 +22,11 @@ public sealed partial class PreferencesStore : IPreferencesStore, IEndOfFrameSys
         "Your save was made by a newer version of the game. You can play, but nothing will be saved.";
     public const string MissingKeyBanner =
         "The key file of your save is missing or damaged. You can play, but nothing will be saved.";
+    public const string WrongKeyBanner =
+        "The key file of your save belongs to another install. You can play, but nothing will be saved.";
+    public const string UnwritableBanner =
+        "Your save cannot be written in its folder. You can play, but nothing will be saved.";
+    public const string DiskFullBanner = "Progress cannot be saved: the disk is full";
 
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
@@ -29,12 +34,17 @@ public sealed partial class PreferencesStore : IPreferencesStore, IEndOfFrameSys
     private readonly Func<DateTimeOffset> _clock;
     private readonly Dictionary<string, PreferenceValue> _values;
     private readonly Dictionary<string, PreferenceValue> _fallback;
+    private readonly List<string> _sortedKeys;
+    private readonly PreferencesFileEncoder _encoder = new();
+    private readonly PreferencesWriter _writer;
 
     private bool _dirty;
     private bool _saveRequested;
     private double _lastWriteAt = double.NegativeInfinity;
     private double _lastFrameAt;
     private bool _writeFailing;
+    private bool _diskFull;
+    private long _generationInFlight;
 
     /// <summary>Opens the save in <paramref name="dataDirectory"/>; <paramref name="clock"/> names kept damaged files.</summary>
     public PreferencesStore(string dataDirectory, Func<DateTimeOffset> clock)
@@ -42,7 +52,24 @@ public sealed partial class PreferencesStore : IPreferencesStore, IEndOfFrameSys
     {
     }
 
-    internal PreferencesStore(string dataDirectory, Func<DateTimeOffset> clock, IPreferencesFileSystem fileSystem)
+    /// <summary>
+    /// As above; with <paramref name="writeInline"/> each save is written on the calling thread at the end
+    /// of the frame that hands it over, which tests counting frames rely on. The game writes on its own thread.
+    /// </summary>
+    public PreferencesStore(string dataDirectory, Func<DateTimeOffset> clock, bool writeInline)
+        : this(dataDirectory, clock, new OsPreferencesFileSystem(), writeInline: writeInline)
+    {
+    }
+
+    /// <summary>
+    /// Opens the save only to look at it (a dump): nothing on disk is created, moved or written, and the
+    /// enciphered layer makes no key file.
+    /// </summary>
+    public static PreferencesStore OpenForReading(string dataDirectory, Func<DateTimeOffset> clock) =>
+        new(dataDirectory, clock, new OsPreferencesFileSystem(), inspectOnly: true);
+
+    internal PreferencesStore(string dataDirectory, Func<DateTimeOffset> clock, IPreferencesFileSystem fileSystem,
+        bool inspectOnly = false, bool writeInline = false)
     {
         ArgumentNullException.ThrowIfNull(dataDirectory);
         ArgumentNullException.ThrowIfNull(clock);
@@ -52,13 +79,22 @@ public sealed partial class PreferencesStore : IPreferencesStore, IEndOfFrameSys
         TemporaryPath = FilePath + ".tmp";
         _fileSystem = fileSystem;
         _clock = clock;
-        _fileSystem.CreateFolder(DataDirectory);
+        InspectOnly = inspectOnly;
+        _writer = new PreferencesWriter(fileSystem, DataDirectory, FilePath, BackupPath, TemporaryPath, writeInline);
 
         var loaded = Load();
         _values = loaded.Values;
         _fallback = loaded.Fallback;
         Generation = loaded.Generation;
+        _sortedKeys = new List<string>(_values.Keys);
+        _sortedKeys.Sort(StringComparer.Ordinal);
     }
+
+    /// <summary>
+    /// Raised on the main thread with a line for the player when saving runs into a lasting problem
+    /// during the run (the disk is full); the host shows it as a banner.
+    /// </summary>
+    public event Action<string>? Notice;
 
     public string DataDirectory { get; }
 
@@ -72,6 +108,11 @@ public sealed partial class PreferencesStore : IPreferencesStore, IEndOfFrameSys
 
     internal IPreferencesFileSystem FileSystem => _fileSystem;
 
+    /// <summary>Opened only to look at the save: nothing is ever written.</summary>
+    internal bool InspectOnly { get; }
+
+    private bool CanWrite => !IsReadOnly && !InspectOnly;
+
     internal Func<DateTimeOffset> Clock => _clock;
 
     /// <summary>The generation number of the save last read or written (0 before the first save).</summary>
@@ -84,7 +125,7 @@ public sealed partial class PreferencesStore : IPreferencesStore, IEndOfFrameSys
     public string? StartupBanner { get; private set; }
 
     /// <summary>True while there are changes not yet on disk.</summary>
-    public bool IsDirty => _dirty;
+    public bool IsDirty => _dirty || _writer.IsBusy;
 
     /// <summary>Every stored key (for tools such as a save dump).</summary>
     public IReadOnlyCollection<string> Keys => _values.Keys;
@@ -114,8 +155,10 @@ public sealed partial class PreferencesStore : IPreferencesStore, IEndOfFrameSys
 
     public void DeleteKey(string key)
     {
-        if (_values.Remove(key))
-            _dirty = true;
+        if (!_values.Remove(key))
+            return;
+        _sortedKeys.RemoveAt(_sortedKeys.BinarySearch(key, StringComparer.Ordinal));
+        _dirty = true;
     }
 
     public void Save() => _dirty = true;
@@ -133,23 +176,61 @@ public sealed partial class PreferencesStore : IPreferencesStore, IEndOfFrameSys
         return false;
     }
 
-    /// <summary>Writes when a write was asked for this frame, or when dirty and a second has passed (unscaled).</summary>
+    /// <summary>
+    /// Hands a save to the writer thread when one was asked for, or when dirty and a second has passed
+    /// (unscaled). While the writer is busy the request waits, so the save that goes next is the newest state.
+    /// </summary>
     public void EndOfFrame(in FrameTime time)
     {
         _lastFrameAt = time.UnscaledTime;
-        bool requested = _saveRequested;
-        _saveRequested = false;
-        if (!_dirty || IsReadOnly)
+        TakeOutcome();
+        if (!_dirty || !CanWrite)
+        {
+            _saveRequested = false;
             return;
-        if (requested || time.UnscaledTime - _lastWriteAt >= MinSecondsBetweenWrites)
-            Write(time.UnscaledTime);
+        }
+        if (_writer.IsBusy)
+            return;
+        if (_saveRequested || time.UnscaledTime - _lastWriteAt >= MinSecondsBetweenWrites)
+            BeginWrite(time.UnscaledTime);
     }
 
+    /// <summary>Writes everything not yet on disk and waits for it: for quitting, never for a frame.</summary>
     public void Flush()
     {
-        _saveRequested = false;
-        if (_dirty && !IsReadOnly)
-            Write(_lastFrameAt);
+        WriteSoon();
+        _writer.WaitUntilFinished();
+        if (TakeOutcome() && _dirty && CanWrite)
+        {
+            // A change made while the previous save was in flight.
+            BeginWrite(_lastFrameAt);
+            _writer.WaitUntilFinished();
+            TakeOutcome();
+        }
+    }
+
+    /// <summary>Hands the current state to the writer at once without waiting (the game was paused).</summary>
+    public void WriteSoon()
+    {
+        TakeOutcome();
+        if (!_dirty || !CanWrite)
+        {
+            _saveRequested = false;
+            return;
+        }
+        if (_writer.IsBusy)
+            _saveRequested = true;
+        else
+            BeginWrite(_lastFrameAt);
+    }
+
+    /// <summary>Waits for the save in flight, then stops the writer thread.</summary>
+    public void Dispose()
+    {
+        _writer.WaitUntilFinished();
+        TakeOutcome();
+        _writer.Dispose();
+        _encoder.Dispose();
     }
 
     /// <summary>Whether the save or its backup holds any key starting with <paramref name="prefix"/>.</summary>
@@ -175,6 +256,8 @@ public sealed partial class PreferencesStore : IPreferencesStore, IEndOfFrameSys
         {
             PreferencesStatus.ReadOnlyNewerFormat => NewerFormatBanner,
             PreferencesStatus.ReadOnlyMissingKey => MissingKeyBanner,
+            PreferencesStatus.ReadOnlyWrongKey => WrongKeyBanner,
+            PreferencesStatus.ReadOnlyUnwritable => UnwritableBanner,
             _ => throw new ArgumentOutOfRangeException(nameof(status), status, "not a read-only status"),
         };
     }
@@ -183,38 +266,72 @@ public sealed partial class PreferencesStore : IPreferencesStore, IEndOfFrameSys
     {
         ArgumentNullException.ThrowIfNull(key);
         StrictUtf8.GetByteCount(key);
-        if (_values.TryGetValue(key, out var current) && current.Equals(value))
-            return;
+        if (_values.TryGetValue(key, out var current))
+        {
+            if (current.Equals(value))
+                return;
+        }
+        else
+        {
+            int index = _sortedKeys.BinarySearch(key, StringComparer.Ordinal);
+            _sortedKeys.Insert(~index, key);
+        }
         _values[key] = value;
         _dirty = true;
     }
 
-    private void Write(double now)
+    private void BeginWrite(double now)
     {
         // Retried a second later on failure, not every frame.
         _lastWriteAt = now;
-        long generation = Generation + 1;
-        try
-        {
-            var bytes = PreferencesFile.Encode(_values, generation);
-            _fileSystem.WriteDurably(TemporaryPath, bytes);
-            if (_fileSystem.Exists(FilePath))
-                _fileSystem.Replace(TemporaryPath, FilePath, BackupPath);
-            else
-                _fileSystem.Move(TemporaryPath, FilePath);
-            _fileSystem.SyncFolder(DataDirectory);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            if (!_writeFailing)
-                Log.Exception($"Could not save the preferences to '{FilePath}'; retrying while the game runs", e);
-            _writeFailing = true;
-            return;
-        }
-        if (_writeFailing)
-            Log.Info($"Saved the preferences to '{FilePath}' again");
-        _writeFailing = false;
-        Generation = generation;
+        _saveRequested = false;
+        _generationInFlight = Generation + 1;
+        var bytes = _encoder.Encode(_values, _sortedKeys, _generationInFlight);
         _dirty = false;
+        _writer.Start(bytes);
+        // Finished already when written inline.
+        TakeOutcome();
     }
+
+    /// <summary>Takes the outcome of a finished save on the main thread: logs a failure once and keeps the changes for the retry.</summary>
+    /// <returns>False when a save had finished and failed.</returns>
+    private bool TakeOutcome()
+    {
+        if (!_writer.TryTakeOutcome(out var failure))
+            return true;
+        if (failure == null)
+        {
+            if (_writeFailing)
+                Log.Info($"Saved the preferences to '{FilePath}' again");
+            _writeFailing = false;
+            _diskFull = false;
+            Generation = _generationInFlight;
+            return true;
+        }
+        _dirty = true;
+        if (failure is not (IOException or UnauthorizedAccessException))
+        {
+            // Not a fault of the disk: a fault of ours, worth its stack trace.
+            if (!_writeFailing)
+                Log.Exception($"Could not save the preferences to '{FilePath}'", failure);
+            _writeFailing = true;
+            return false;
+        }
+        bool full = IsDiskFull(failure);
+        if (!_writeFailing || (full && !_diskFull))
+            Log.Warning(full
+                ? $"Could not save the preferences to '{FilePath}': the disk is full; retrying while the game runs"
+                : $"Could not save the preferences to '{FilePath}' ({failure.Message}); retrying while the game runs");
+        if (full && !_diskFull)
+            Notice?.Invoke(DiskFullBanner);
+        _writeFailing = true;
+        _diskFull = full;
+        return false;
+    }
+
+    /// <summary>ENOSPC or EDQUOT on Linux (the error number is the HResult), ERROR_DISK_FULL or ERROR_HANDLE_DISK_FULL on Windows.</summary>
+    internal static bool IsDiskFull(Exception e) =>
+        e is IOException && (OperatingSystem.IsWindows()
+            ? (e.HResult & 0xFFFF) is 112 or 39
+            : e.HResult is 28 or 122);
 }

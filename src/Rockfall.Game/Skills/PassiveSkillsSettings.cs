@@ -1,7 +1,12 @@
+using Rockfall.Configs;
 namespace Rockfall.Skills;
 
 /// <summary>How often the skills manager ticks its skills.</summary>
-public class PassiveSkillsSettings
+public class PassiveSkillsSettings : IValidatedConfig
 {
     public float PassiveSkillsTickRate = 0.1f;
+
+    public void Validate(ConfigCheck check) =>
+        // Zero would tick every frame at once forever.
+        check.InRange(PassiveSkillsTickRate, 0.001f, 60f, nameof(PassiveSkillsTickRate));
 }

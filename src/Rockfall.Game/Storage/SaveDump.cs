@@ -49,6 +49,10 @@ public static class SaveDump
         }, new JsonSerializerOptions { WriteIndented = true });
     }
 
+    /// <summary>The main wallet's stored names of every resource the game names: a save with enciphered values holds some of them.</summary>
+    public static IReadOnlyCollection<string> CounterKeys() =>
+        KnownResourceIds().Select(id => id.ToString() + GameStorage.MainWalletPrefix).ToArray();
+
     private static IEnumerable<ResourceId> KnownResourceIds() =>
         typeof(ResourcesList).GetFields(BindingFlags.Public | BindingFlags.Static)
             .Where(f => f.FieldType == typeof(ResourceId))

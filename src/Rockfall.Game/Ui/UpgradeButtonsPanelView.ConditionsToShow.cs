@@ -1,3 +1,4 @@
+using Rockfall.Configs;
 using Rockfall.Progression.Wallet;
 using Rockfall.Storage;
 
@@ -6,7 +7,7 @@ namespace Rockfall.Ui;
 public partial class UpgradeButtonsPanelView
 {
     /// <summary>What the player must have before each upgrade tab shows; an empty list always holds.</summary>
-    public class ConditionsToShow
+    public class ConditionsToShow : IValidatedConfig
     {
         public List<ResourceValue> PowerConditions = new();
         public List<ResourceValue> SpeedConditions = new();
@@ -14,6 +15,14 @@ public partial class UpgradeButtonsPanelView
         public List<ResourceValue> OfflineEarningConditions = new();
 
         /// <summary>The list of the tab of <paramref name="upgrade"/>, or null for an id that is no upgrade.</summary>
+        public void Validate(ConfigCheck check)
+        {
+            ResourceValue.ValidateAll(check, PowerConditions, nameof(PowerConditions));
+            ResourceValue.ValidateAll(check, SpeedConditions, nameof(SpeedConditions));
+            ResourceValue.ValidateAll(check, CoinsConditions, nameof(CoinsConditions));
+            ResourceValue.ValidateAll(check, OfflineEarningConditions, nameof(OfflineEarningConditions));
+        }
+
         public List<ResourceValue>? For(ResourceId upgrade)
         {
             if (upgrade == ResourcesList.powerUpgrade)

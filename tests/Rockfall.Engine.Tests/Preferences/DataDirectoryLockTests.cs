@@ -31,4 +31,37 @@ public sealed class DataDirectoryLockTests
         using (held)
             Assert.True(File.Exists(Path.Combine(path, DataDirectoryLock.FileName)));
     }
+
+    [Theory]
+    // A folder the game may not make its lock in (no regular files there).
+    [InlineData("/proc/self")]
+    // A file where the folder should be, and a folder under it.
+    [InlineData("{file}")]
+    [InlineData("{file}/data")]
+    public void AFolderThatCannotHoldASaveIsUnusableWithAReasonNotAnException(string folder)
+    {
+        if (folder == "/proc/self" && !OperatingSystem.IsLinux())
+            return;
+        using var dir = new TempDirectory();
+        File.WriteAllText(dir.File("file"), "not a folder");
+
+        var result = DataDirectoryLock.Acquire(folder.Replace("{file}", dir.File("file")), out var held, out string? problem);
+
+        Assert.Equal(DataDirectoryLockResult.Unusable, result);
+        Assert.Null(held);
+        Assert.False(string.IsNullOrWhiteSpace(problem));
+    }
+
+    [Fact]
+    public void ALockHeldByAnotherGameIsToldApartFromAnUnusableFolder()
+    {
+        using var dir = new TempDirectory();
+        Assert.Equal(DataDirectoryLockResult.Acquired, DataDirectoryLock.Acquire(dir.Path, out var first, out _));
+        using (first)
+        {
+            Assert.Equal(DataDirectoryLockResult.HeldByAnother, DataDirectoryLock.Acquire(dir.Path, out var second, out string? problem));
+            Assert.Null(second);
+            Assert.Null(problem);
+        }
+    }
 }

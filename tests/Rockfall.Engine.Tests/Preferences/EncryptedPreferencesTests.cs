@@ -353,4 +353,57 @@ public sealed class EncryptedPreferencesTests : IDisposable
         prefs.SetInt("coinsCountResources", 2);
         Assert.Equal(2, prefs.GetInt("coinsCountResources"));
     }
+
+    [Theory]
+    // A save that carries the key's fingerprint, and an older one judged by a key it always holds.
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AKeyFileOfAnotherInstallMakesTheGameReadOnlyAndWritesNothing(bool fingerprinted)
+    {
+        var (store, prefs) = Open();
+        prefs.SetInt("coinsCountResources", 1234);
+        prefs.SetInt("reachLevelResources", 7);
+        if (!fingerprinted)
+            store.DeleteKey(EncryptedPreferences.KeyCheckName);
+        store.Flush();
+        store.Dispose();
+        using (var other = new TempDirectory())
+        {
+            using var otherStore = new PreferencesStore(other.Path, Clock);
+            EncryptedPreferences.Open(otherStore).Dispose();
+            File.Copy(Path.Combine(other.Path, "prefs.key"), KeyPath, overwrite: true);
+        }
+        var before = _dir.Snapshot();
+        using var log = new LogCapture();
+
+        using var reopened = new PreferencesStore(_dir.Path, Clock);
+        using var wrong = EncryptedPreferences.Open(reopened, knownKeys: ["reachLevelResources", "coinsCountResources"]);
+        wrong.SetInt("coinsCountResources", 5);
+        reopened.Flush();
+
+        Assert.True(reopened.IsReadOnly);
+        Assert.Equal(PreferencesStatus.ReadOnlyWrongKey, reopened.Status);
+        Assert.Equal(PreferencesStore.WrongKeyBanner, reopened.StartupBanner);
+        var line = Assert.Single(log.Sink.Entries);
+        Assert.Equal(LogLevel.Error, line.Level);
+        Assert.Equal(before, _dir.Snapshot());
+    }
+
+    [Fact]
+    public void TheRightKeyOnAnOlderSaveWithoutTheFingerprintOpensAndAddsIt()
+    {
+        var (store, prefs) = Open();
+        prefs.SetInt("reachLevelResources", 7);
+        store.DeleteKey(EncryptedPreferences.KeyCheckName);
+        store.Flush();
+        store.Dispose();
+
+        using var reopened = new PreferencesStore(_dir.Path, Clock);
+        using var right = EncryptedPreferences.Open(reopened, knownKeys: ["reachLevelResources"]);
+        reopened.Flush();
+
+        Assert.False(reopened.IsReadOnly);
+        Assert.Equal(7, right.GetInt("reachLevelResources"));
+        Assert.True(new PreferencesStore(_dir.Path, Clock).HasKey(EncryptedPreferences.KeyCheckName));
+    }
 }

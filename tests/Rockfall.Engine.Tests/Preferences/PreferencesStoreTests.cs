@@ -10,7 +10,7 @@ public sealed class PreferencesStoreTests : IDisposable
 
     public void Dispose() => _dir.Dispose();
 
-    private PreferencesStore Open() => new(_dir.Path, Clock);
+    private PreferencesStore Open() => new(_dir.Path, Clock, writeInline: true);
 
     [Fact]
     public void EveryTypeSurvivesARestart()

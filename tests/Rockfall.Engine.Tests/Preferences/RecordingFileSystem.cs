@@ -14,6 +14,9 @@ internal sealed class RecordingFileSystem : IPreferencesFileSystem
 
     public Dictionary<string, byte[]> Files { get; } = new(StringComparer.Ordinal);
     public List<string> Steps { get; } = new();
+
+    /// <summary>Paths that are folders (a save's name taken by one).</summary>
+    public HashSet<string> Folders { get; } = new(StringComparer.Ordinal);
     public string? CrashBefore { get; set; }
     public bool WindowsReplace { get; set; }
     public bool Crashed { get; private set; }
@@ -35,14 +38,25 @@ internal sealed class RecordingFileSystem : IPreferencesFileSystem
         return Files.ContainsKey(path);
     }
 
+    public bool IsFolder(string path)
+    {
+        ThrowIfCrashed();
+        return Folders.Contains(path);
+    }
+
     public byte[] ReadAllBytes(string path)
     {
         ThrowIfCrashed();
         return Files.TryGetValue(path, out var bytes) ? bytes.ToArray() : throw new FileNotFoundException(path);
     }
 
+    /// <summary>When set, every write throws it, as a full disk or a lost permission does.</summary>
+    public Exception? WriteFailure { get; set; }
+
     public void WriteDurably(string path, ReadOnlySpan<byte> bytes)
     {
+        if (WriteFailure is { } failure)
+            throw failure;
         Step($"write {Name(path)}");
         Files[path] = bytes[..(bytes.Length / 2)].ToArray();
         Step($"finish {Name(path)}");

@@ -81,7 +81,7 @@ public sealed class AutoplayEconomyTests : IDisposable
     }
 
     /// <summary>What the levels from 1 up to <paramref name="level"/> cost, priced as the shipped settings price them.</summary>
-    private static int PaidUpTo(int level)
+    internal static int PaidUpTo(int level)
     {
         var config = GameConfigsLoader.Load(GameConfigsLoader.DefaultDirectory).config;
         int paid = 0;

@@ -25,7 +25,7 @@ public sealed class SavedGameFolder : IDisposable
     {
         Events.ResetAll();
         System.IO.Directory.CreateDirectory(Directory);
-        var store = new PreferencesStore(Directory, () => Clock.UtcNow);
+        var store = new PreferencesStore(Directory, () => Clock.UtcNow, writeInline: true);
         using (var prefs = EncryptedPreferences.Open(store))
         using (var host = new HeadlessHost(seed: seed, wallClock: Clock))
         {
@@ -45,13 +45,13 @@ public sealed class SavedGameFolder : IDisposable
     /// <summary>A main-wallet amount as the file on disk holds it now (-1 when absent).</summary>
     public int OnDisk(ResourceId id)
     {
-        var store = new PreferencesStore(Directory, () => Clock.UtcNow);
+        var store = new PreferencesStore(Directory, () => Clock.UtcNow, writeInline: true);
         using var prefs = EncryptedPreferences.Open(store);
         return prefs.GetInt(id.Id + BootstrapInstaller.MainWalletPrefix, -1);
     }
 
     /// <summary>How many times the save on disk has been written so far.</summary>
-    public long WritesOnDisk() => new PreferencesStore(Directory, () => Clock.UtcNow).Generation;
+    public long WritesOnDisk() => new PreferencesStore(Directory, () => Clock.UtcNow, writeInline: true).Generation;
 
     public void Dispose()
     {

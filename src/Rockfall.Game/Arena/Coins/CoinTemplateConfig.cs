@@ -24,11 +24,18 @@ public class CoinTemplateConfig
     public void Validate(ConfigCheck check, string field)
     {
         // A negative worth would be refused by the wallet in the middle of a pick-up.
-        check.That(Valid(isBonusCoin), field + ".isBonusCoin", "needs one value per segment and no negative value");
-        check.That(Valid(defaultCoinValue), field + ".defaultCoinValue", "needs one value per segment and no negative value");
+        check.That(Valid(isBonusCoin), field + ".isBonusCoin", "needs one value per segment, each from 0 to " + MaxCoinValue);
+        check.That(Valid(defaultCoinValue), field + ".defaultCoinValue", "needs one value per segment, each from 0 to " + MaxCoinValue);
         check.NotEmpty(textColors, field + ".textColors");
         check.Positive(radius, field + ".radius");
+        check.InRange(radius, 0.001f, 4.5f, field + ".radius");
+        check.InRange(gravityScale, -100f, 100f, field + ".gravityScale");
+        check.InRange(linearDamping, 0f, 100f, field + ".linearDamping");
+        check.InRange(textSize, 0f, 9f, field + ".textSize");
     }
+
+    /// <summary>A coin is worth at most this many coins.</summary>
+    public const int MaxCoinValue = 1_000_000;
 
     private static bool Valid(ValueIntSplitter table)
     {
@@ -36,7 +43,7 @@ public class CoinTemplateConfig
             return false;
         foreach (int v in table.values)
         {
-            if (v < 0)
+            if (v < 0 || v > MaxCoinValue)
                 return false;
         }
         return true;

@@ -26,6 +26,8 @@ public partial class StoneGenerator
                 check.AtLeast(cfg.currentMass, 1, at + ".currentMass");
                 check.AtLeast(cfg.minMass, 1, at + ".minMass");
                 check.AtLeast(cfg.maxInnerMass, 0, at + ".maxInnerMass");
+                check.InRange(cfg.currentMass, 1, MaxStoneMass, at + ".currentMass");
+                check.InRange(cfg.maxInnerMass, 0, MaxStoneMass, at + ".maxInnerMass");
                 check.That(cfg.MaxMass >= 1, at, Invariant($"MaxMass (currentMass + maxInnerMass) is {cfg.MaxMass}, must be at least 1"));
                 // The class's lightest stone would otherwise carry negative inner mass.
                 check.That(cfg.currentMass <= cfg.minMass, at + ".minMass",
@@ -33,6 +35,7 @@ public partial class StoneGenerator
                 check.That(cfg.minMass <= cfg.MaxMass, at + ".minMass",
                     Invariant($"is {cfg.minMass}, above the class's MaxMass {cfg.MaxMass}"));
                 check.Positive(cfg.scale, at + ".scale");
+                check.InRange(cfg.scale, 0.01f, 9f, at + ".scale");
                 if (i > 0)
                 {
                     var before = stones[i - 1];
@@ -52,9 +55,18 @@ public partial class StoneGenerator
             CheckInside(check, StartPoints, nameof(StartPoints));
             CheckInside(check, EndPoints, nameof(EndPoints));
             check.Positive(StartMovementLerpSpeed, nameof(StartMovementLerpSpeed));
+            check.InRange(StartMovementLerpSpeed, 0.01f, 1000f, nameof(StartMovementLerpSpeed));
 
             check.NotEmpty(stoneTemplate.colors, "stoneTemplate.colors");
             check.That(stoneTemplate.coinsCount.X <= stoneTemplate.coinsCount.Y, "stoneTemplate.coinsCount", "x is above y");
+            // Each coin is a pooled body: a few hundred per stone already floods the arena.
+            check.InRange(stoneTemplate.coinsCount.X, 0f, MaxCoinsPerStone, "stoneTemplate.coinsCount.X");
+            check.InRange(stoneTemplate.coinsCount.Y, 0f, MaxCoinsPerStone, "stoneTemplate.coinsCount.Y");
+            check.InRange(stoneTemplate.minimalVelocity, 0f, 1000f, "stoneTemplate.minimalVelocity");
+            check.InRange(stoneTemplate.fixVelocity, 0f, 1000f, "stoneTemplate.fixVelocity");
+            check.InRange(stoneTemplate.scaleAnimationDuration, 0f, 60f, "stoneTemplate.scaleAnimationDuration");
+            check.InRange(stoneTemplate.gravityScale, -100f, 100f, "stoneTemplate.gravityScale");
+            check.InRange(stoneTemplate.showDistance, 0f, 1000f, "stoneTemplate.showDistance");
         }
 
         // A stone outside the outer box is taken off at once; every point must lie inside it.
@@ -67,6 +79,11 @@ public partial class StoneGenerator
                     Invariant($"({p.X}, {p.Y}) lies outside the arena's outer box (x from -10 to 10, y from -10 to 7)"));
             }
         }
+
+        public const float MaxCoinsPerStone = 100f;
+
+        /// <summary>A stone's mass is its hit points' base and its children's budget: past this a level never ends.</summary>
+        public const int MaxStoneMass = 100_000;
 
         private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
     }

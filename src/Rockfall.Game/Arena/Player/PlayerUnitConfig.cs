@@ -29,11 +29,19 @@ public class PlayerUnitConfig : IValidatedConfig
 
     public void Validate(ConfigCheck check)
     {
-        check.Positive(shootDelay, nameof(shootDelay));
-        check.AtLeast(MainCannon.MaxBulletsInLine, 1, nameof(MainCannon) + ".MaxBulletsInLine");
+        check.InRange(MoveSettings.MoveSpeed, 0.01f, 1000f, nameof(MoveSettings) + ".MoveSpeed");
+        check.InRange(MoveSettings.BoundOffset, 0f, 4.5f, nameof(MoveSettings) + ".BoundOffset");
+        check.InRange(shootDelay, 0.001f, 60f, nameof(shootDelay));
+        check.InRange(MainCannon.MaxBulletsInLine, 1, 100, nameof(MainCannon) + ".MaxBulletsInLine");
         for (int i = 0; i < SideCannons.Length; i++)
-            check.AtLeast(SideCannons[i].MaxBulletsInLine, 1, ConfigCheck.Index(nameof(SideCannons), i) + ".MaxBulletsInLine");
-        check.Positive(bullet.moveSpeed, "bullet.moveSpeed");
+            check.InRange(SideCannons[i].MaxBulletsInLine, 1, 100, ConfigCheck.Index(nameof(SideCannons), i) + ".MaxBulletsInLine");
+        check.That(bulletsDelayConfig.Length > 0, nameof(bulletsDelayConfig), "has no keys");
+        check.InRange(MainCannon.BulletsDistance, 0f, 9f, nameof(MainCannon) + ".BulletsDistance");
+        for (int i = 0; i < SideCannons.Length; i++)
+            check.InRange(SideCannons[i].BulletsDistance, 0f, 9f, ConfigCheck.Index(nameof(SideCannons), i) + ".BulletsDistance");
+        check.InRange(bullet.bodySize.X, 0.001f, 9f, "bullet.bodySize.X");
+        check.InRange(bullet.bodySize.Y, 0.001f, 9f, "bullet.bodySize.Y");
+        check.InRange(bullet.moveSpeed, 0.01f, 1000f, "bullet.moveSpeed");
         coin.Validate(check, nameof(coin));
     }
 }

@@ -1,3 +1,5 @@
+using Rockfall.Configs;
+
 namespace Rockfall.Progression.Wallet;
 
 /// <summary>A resource named in a configuration asset.</summary>
@@ -14,4 +16,7 @@ public class ResourceData
     public ResourceData(ResourceId id) => resource = id.Id;
 
     public ResourceId Id => new(resource);
+
+    public void Validate(ConfigCheck check, string field) =>
+        check.That(ResourcesList.IsKnown(Id), field, $"names the unknown resource '{resource}'");
 }

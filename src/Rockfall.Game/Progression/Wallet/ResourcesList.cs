@@ -26,4 +26,17 @@ public static class ResourcesList
     public static readonly ResourceId totalDeaths = new("totalDeaths");
     public static readonly ResourceId totalAccountExperience = new("totalAccountExperience");
     public static readonly ResourceId offlineEarningUpgrade = new("offlineEarningUpgrade");
+
+    /// <summary>Whether the id is one of the above: content naming any other resource is a typing slip.</summary>
+    public static bool IsKnown(ResourceId id) => Known.Ids.Contains(id);
+
+    // Apart, so the set is built after every id above.
+    private static class Known
+    {
+        public static readonly HashSet<ResourceId> Ids = typeof(ResourcesList)
+            .GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
+            .Where(f => f.FieldType == typeof(ResourceId))
+            .Select(f => (ResourceId)f.GetValue(null)!)
+            .ToHashSet();
+    }
 }
