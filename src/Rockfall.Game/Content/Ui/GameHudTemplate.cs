@@ -220,20 +220,27 @@ public static class GameHudTemplate
         var titlePanel = UiKit.Place(new ViewBase(ctx, "TitlePanel"), TopLeft, TopLeft, new Vector2(0f, 420f), new Vector2(W, 180f));
         var title = titlePanel.Add(UiKit.Fill(UiKit.Label("Title", "Level failed", 110f, UiKit.Orange)));
         title.OutlineWidth = 9f;
-        var hintPanel = UiKit.Place(new ViewBase(ctx, "HintPanel"), TopRight, TopRight, new Vector2(0f, 640f), new Vector2(W, 120f));
+        var hintPanel = UiKit.Place(new ViewBase(ctx, "HintPanel"), TopRight, TopRight, new Vector2(0f, 640f), new Vector2(W, 220f));
         hintPanel.Add(UiKit.Place(new UiImage("HintBack") { TextureKey = TextureKeys.Rounded, SliceBorder = 40f, Color = UiKit.PanelColor },
-            new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(960f, 120f)));
-        hintPanel.Add(UiKit.Place(UiKit.Label("Hint", "What you gathered is still yours", 52f),
-            new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 100f)));
+            new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(960f, 220f)));
+        var kept = hintPanel.Add(UiKit.Place(UiKit.Label("Kept", "", 58f, UiKit.Gold),
+            new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -46f), new Vector2(900f, 80f)));
+        var lost = hintPanel.Add(UiKit.Place(UiKit.Label("Lost", "", 46f),
+            new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 50f), new Vector2(900f, 70f)));
 
         var buttons = ButtonsRow(ctx);
-        var next = buttons.Add(UiKit.Place(UiKit.Button(ctx, "NextLevel", "Next", UiKit.Green, new Vector2(560f, 180f), 80f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 180f)));
+        var next = buttons.Add(UiKit.Place(UiKit.Button(ctx, "NextLevel", LevelFailedScreen.Texts.Retry, UiKit.Green, new Vector2(560f, 180f), 80f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 180f)));
         var doubleCoins = DoubleCoinsButton(ctx, buttons);
         AddClickSound(ui, next);
-        var spawnPoint = UiKit.Place(new ViewBase(ctx, "ResourceSpawnPoint"), TopCentre, TopCentre, new Vector2(0f, 900f), new Vector2(100f));
+        var spawnPoint = UiKit.Place(new ViewBase(ctx, "ResourceSpawnPoint"), TopCentre, TopCentre, new Vector2(0f, 1000f), new Vector2(100f));
 
         var wallet = BuildWalletList(ui);
-        var screen = Screen(new LevelFailedScreen(ctx, "LevelFailedScreen", next, doubleCoins, buttons, spawnPoint) { _resourcesList = wallet });
+        var screen = Screen(new LevelFailedScreen(ctx, "LevelFailedScreen", next, doubleCoins, buttons, spawnPoint)
+        {
+            _resourcesList = wallet,
+            KeptLabel = kept,
+            LostLabel = lost,
+        });
         screen.Add(Backdrop());
         screen.Add(titlePanel);
         screen.Add(hintPanel);

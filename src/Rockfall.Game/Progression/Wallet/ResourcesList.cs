@@ -26,4 +26,7 @@ public static class ResourcesList
     public static readonly ResourceId totalDeaths = new("totalDeaths");
     public static readonly ResourceId totalAccountExperience = new("totalAccountExperience");
     public static readonly ResourceId offlineEarningUpgrade = new("offlineEarningUpgrade");
+
+    // Held only by the session: a level's coin reward, lost with the level and turned into coins when it is won.
+    public static readonly ResourceId levelRewardCoins = new("levelRewardCoins");
 }
