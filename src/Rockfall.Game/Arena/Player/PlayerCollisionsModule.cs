@@ -24,6 +24,8 @@ public sealed class PlayerCollisionsModule : ICollisionsModule
         _collider.IsTrigger = true;
     }
 
+    public Stone? StrikingStone { get; private set; }
+
     public void OnTriggerEnter(Collider2D other)
     {
         if (_storage.LevelState != LevelState.Active)
@@ -36,6 +38,7 @@ public sealed class PlayerCollisionsModule : ICollisionsModule
             if (UnitStatsFormulas.IsInvulnerable(_unit.StatsManager))
                 return;
             stone.DisableMovement();
+            StrikingStone = stone;
             Events.PlayerDied.Call();
             return;
         }

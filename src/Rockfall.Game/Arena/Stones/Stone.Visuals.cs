@@ -22,6 +22,24 @@ public sealed partial class Stone
     /// <summary>How much darker than the fill the outline ring is (value factor).</summary>
     internal float _outlineDarkness = 0.62f;
 
+    /// <summary>The outline's colour and size while the stone is marked as the one that struck the cart.</summary>
+    internal static readonly Color StrikeOutline = new(1f, 0.18f, 0.2f, 1f);
+    internal const float StrikeOutlineSize = 1.3f;
+    internal const float OutlineSize = 1.12f;
+
+    private bool _striking;
+
+    /// <summary>Marks (or unmarks) the stone as the one that struck the cart: a wide bright red rim.</summary>
+    public void ShowStrike(bool on)
+    {
+        _striking = on;
+        _outline.Size = new Vector2(on ? StrikeOutlineSize : OutlineSize);
+        if (on)
+            _outline.Color = StrikeOutline;
+        else
+            SetSpriteColor(_sprite.Color);
+    }
+
     private void AssignDrawingOrder()
     {
         _outline.SortingOrder = number;
@@ -44,6 +62,8 @@ public sealed partial class Stone
     private void SetSpriteColor(Color color)
     {
         _sprite.Color = color;
+        if (_striking)
+            return;
         ColorHsv.ToHsv(color, out float h, out float s, out float v);
         _outline.Color = ColorHsv.FromHsv(h, MathF.Min(1f, s * 1.1f), v * _outlineDarkness, color.A);
     }

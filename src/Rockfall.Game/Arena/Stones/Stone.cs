@@ -126,6 +126,8 @@ public sealed partial class Stone : PoolableElement, IHittable
     protected override void OnEnable()
     {
         floor = Manager.FindWithTag(Tags.Floor);
+        if (_striking)
+            ShowStrike(false);
         AssignDrawingOrder();
         var color = colors[_random.Range(0, colors.Length)];
         SetSpriteColor(color);

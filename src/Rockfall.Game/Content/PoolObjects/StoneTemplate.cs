@@ -43,7 +43,7 @@ public sealed class StoneTemplate(PoolObjectServices services) : PoolObjectTempl
 
         var outline = Child(scenes, root, "Outline").AddComponent<SpriteRenderer>();
         outline.TextureKey = TextureKeys.Circle;
-        outline.Size = new Vector2(1.12f);
+        outline.Size = new Vector2(Stone.OutlineSize);
 
         var grain = Child(scenes, root, "Grain").AddComponent<SpriteRenderer>();
         grain.TextureKey = TextureKeys.Stone;

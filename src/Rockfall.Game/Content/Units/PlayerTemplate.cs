@@ -87,11 +87,50 @@ public static class PlayerTemplate
         Child(root, "ForceField").AddComponent<ForceFieldModule>();
         Child(root, "Missiles").AddComponent<MisslesModule>();
         root.AddComponent(new PlayerViewModule { playerBase = playerBase, wheels = wheels });
+        if (services.Loop != null)
+            AddDeathMoment(root, bodyObject, wheels, services.Loop);
 
         var player = root.AddComponent(new Player(services, collider, config.MoveSettings) { shootDelay = config.shootDelay });
         root.SetActive(true);
         return player;
     }
+
+    /// <summary>The strike's red flash over the whole view and the cart's pieces, on a child that wakes after the unit.</summary>
+    private static void AddDeathMoment(SceneObject root, SceneObject body, Wheel[] wheels, Engine.Loop.GameLoop loop)
+    {
+        var holder = Child(root, "DeathMoment");
+        var flash = holder.AddComponent<SpriteRenderer>();
+        flash.TextureKey = TextureKeys.White;
+        flash.Size = new Vector2(40f, 60f);
+        flash.Color = new Color(1f, 0.12f, 0.1f, 0f);
+        flash.SortingOrder = EffectLooks.EffectOrder + 10;
+        var shards = EffectLooks.Particles(holder, "Shards", CartShards, 40, ArenaOrders.Cart + 20);
+        var parts = new SceneObject[wheels.Length + 1];
+        parts[0] = body;
+        for (int i = 0; i < wheels.Length; i++)
+            parts[i + 1] = wheels[i].SceneObject;
+        holder.AddComponent(new DeathMoment(loop) { body = body.Transform, parts = parts, shards = shards, flash = flash });
+    }
+
+    /// <summary>The cart's pieces flying apart: body orange and dark tyre bits.</summary>
+    private static ParticleSettings CartShards => ParticleSettings.Default with
+    {
+        Burst = 34,
+        SpeedMin = 2.5f,
+        SpeedMax = 8f,
+        LifetimeMin = 0.7f,
+        LifetimeMax = 1.3f,
+        SizeMin = 0.1f,
+        SizeMax = 0.3f,
+        Direction = 90f,
+        Spread = 150f,
+        Gravity = 12f,
+        Drag = 0.4f,
+        EmitRadius = 0.45f,
+        ColorA = BodyColor,
+        ColorB = TyreColor,
+        TextureKey = TextureKeys.Rounded,
+    };
 
     private static CannonSettings Cannon(SceneObject parent, string name, CannonConfig config)
     {

@@ -30,7 +30,7 @@ public sealed class ManagersInstaller
         var storage = app.Progression.GameStorage;
         var ui = app.Interface;
         ArenaScenery.Build(engine, scene);
-        MainCameraTemplate.Build(scene.Manager, engine, app.Camera, app.Pool);
+        MainCameraTemplate.Build(scene.Manager, engine, app.Camera, app.Pool, app.CameraShake);
 
         composition.Bind(new BoundsGenerator(app.Pool, engine.Camera), s => s.Initialize());
         var levels = composition.Bind(new LevelManager(storage, app.Configs, platform.Analytics), s => s.Initialize());
@@ -54,6 +54,7 @@ public sealed class ManagersInstaller
             Camera = engine.Camera,
             Frames = engine.FrameProvider,
             Clock = platform.Clock,
+            Loop = engine.Loop,
             Upgrades = app.Progression.Upgrades,
         }, app.Configs.Get<PlayerUnitConfig>(), engine.Physics);
 
