@@ -42,7 +42,9 @@ public sealed class LevelCycleTests : IDisposable
     {
         // The scene's level manager advances the level number on the same event, after the state's handler.
         Events.PointerDown.Call();
-        int coins = _flow.App.Progression.ResourcesInSession.ResourceStorage.GetResourceAmount(ResourcesList.coinsCount).CurrentValue;
+        var session = _flow.App.Progression.ResourcesInSession.ResourceStorage;
+        // The level's coin reward is held apart and becomes coins with the win.
+        int coins = session.GetResourceAmount(ResourcesList.coinsCount).CurrentValue + session.GetResourceAmount(ResourcesList.levelRewardCoins).CurrentValue;
 
         Events.LevelComplete.Call();
         _flow.Active<LevelCompleteState>();
@@ -64,14 +66,14 @@ public sealed class LevelCycleTests : IDisposable
     [Fact]
     public void LosingWithOnlyLosableResourcesGoesStraightToTheChecks()
     {
-        // The shipped content makes coins losable and every level's base rewards hold experience too.
+        // The shipped content makes the level's coin reward losable and every level's base rewards hold experience too.
         Events.PointerDown.Call();
         _flow.App.Progression.ResourcesInSession.ResourceOperations.Set(ResourcesList.totalAccountExperience, 0);
         var failed = new List<LevelState>();
         Action onFailed = () => failed.Add(Storage.LevelState);
         Events.LevelFailed = Events.LevelFailed + onFailed;
 
-        Events.PlayerDied.Call();
+        _flow.Die();
 
         Assert.Equal(new[] { LevelState.Failed }, failed);
         _flow.Active<LoadGameState>();
@@ -85,7 +87,7 @@ public sealed class LevelCycleTests : IDisposable
         Events.PointerDown.Call();
         int exp = _flow.App.Progression.ResourcesInSession.ResourceStorage.GetResourceAmount(ResourcesList.totalAccountExperience).CurrentValue;
 
-        Events.PlayerDied.Call();
+        _flow.Die();
         _flow.Active<LevelFailedState>();
         _flow.Step(120);
         _flow.Active<LevelFailedState>();
@@ -105,7 +107,7 @@ public sealed class LevelCycleTests : IDisposable
         {
             Events.PointerDown.Call();
             total += _flow.App.Progression.ResourcesInSession.ResourceStorage.GetResourceAmount(ResourcesList.totalAccountExperience).CurrentValue;
-            Events.PlayerDied.Call();
+            _flow.Die();
             _flow.Active<LevelFailedState>();
             _flow.App.Interface.Screens.Get<LevelFailedScreenModel>().StartNext();
             Assert.True(_flow.RunUntil(() => _flow.App.Flow.StateMachine.ActiveState is GameReadyState, 900));
