@@ -22,7 +22,7 @@ public sealed class StoneTemplate(PoolObjectServices services) : PoolObjectTempl
     public const string TemplatePath = "PoolObjects/Stone";
 
     /// <summary>The "Rock" trigger is a little inside the stone, so a graze is not a death.</summary>
-    public const float RockRadiusFactor = 0.85f;
+    public const float RockRadiusFactor = 0.75f;
 
     private ICoinDropper? _coins;
 
@@ -55,11 +55,16 @@ public sealed class StoneTemplate(PoolObjectServices services) : PoolObjectTempl
         highlight.Size = new Vector2(0.5f);
         highlight.Color = new Color(1f, 1f, 1f, 0.38f);
 
+        // Drawn after the fill and grain (same order, later child), under the number.
+        var hitFlash = Child(scenes, root, "HitFlash").AddComponent<SpriteRenderer>();
+        hitFlash.TextureKey = TextureKeys.Circle;
+        hitFlash.Color = new Color(1f, 1f, 1f, 0f);
+
         var label = Child(scenes, root, "Hp").AddComponent<TextRenderer>();
         label.Size = look.hpTextSize;
         label.Color = Color.White;
         label.OutlineColor = new Color(0.1f, 0.07f, 0.12f, 0.9f);
-        label.OutlineWidth = 0.035f;
+        label.OutlineWidth = 0.06f;
 
         var shadow = Child(scenes, root, "Shadow").AddComponent<SpriteRenderer>();
         shadow.TextureKey = TextureKeys.Shadow;
@@ -79,6 +84,7 @@ public sealed class StoneTemplate(PoolObjectServices services) : PoolObjectTempl
             _outline = outline,
             _hpText = label,
             _highlight = highlight,
+            _hitFlash = hitFlash,
             _overlays = new[] { grain, highlight },
             colors = look.colors,
             hueLength = look.hueLength,

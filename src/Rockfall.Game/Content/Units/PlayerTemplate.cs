@@ -32,7 +32,8 @@ public static class PlayerTemplate
         root.SetActive(false);
         root.Transform.Position = config.position;
         root.AddComponent(new Rigidbody2D(physics) { BodyType = PhysicsBodyType.Kinematic, GravityScale = 0f });
-        var collider = root.AddComponent(new BoxCollider2D { Size = new Vector2(1.2f, 0.8f), IsTrigger = true });
+        // A little inside the body, so a stone that only grazes the cart's edge is not a strike.
+        var collider = root.AddComponent(new BoxCollider2D { Size = new Vector2(1.0f, 0.7f), IsTrigger = true });
 
         // Body
         var bodyObject = Child(root, "Base");
