@@ -31,7 +31,6 @@ public sealed class NaivePlayerTests
         }
 
         Assert.True(wins >= 5, string.Join("; ", outcomes));
-        System.Console.WriteLine("DBG " + string.Join("; ", outcomes));
     }
 
     private static LevelState PlayLevelOne(int seed)

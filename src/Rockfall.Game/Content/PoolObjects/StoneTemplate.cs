@@ -22,7 +22,7 @@ public sealed class StoneTemplate(PoolObjectServices services) : PoolObjectTempl
     public const string TemplatePath = "PoolObjects/Stone";
 
     /// <summary>The "Rock" trigger is a little inside the stone, so a graze is not a death.</summary>
-    public const float RockRadiusFactor = 0.75f;
+    public const float RockRadiusFactor = 0.85f;
 
     private ICoinDropper? _coins;
 
