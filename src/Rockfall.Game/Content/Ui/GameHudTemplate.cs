@@ -270,7 +270,8 @@ public static class GameHudTemplate
         panel.Add(UiKit.Place(UiKit.Label("Caption", "Coins collected", 48f), TopCentre, TopCentre, new Vector2(0f, 22f), new Vector2(680f, 64f)));
         var icons = ui.Configs.Get<ResourceViewConfig>();
         var coinsLabel = UiKit.Label("Coins", "0", 84f, UiKit.Gold, UiHorizontalAlignment.Left);
-        var coins = UiKit.Place(new CollectedCoinsView(ctx, "CollectedCoins", new[] { coinsLabel }, Array.Empty<UiLayoutGroup>()), TopCentre, TopCentre, new Vector2(0f, 100f), new Vector2(420f, 110f));
+        var coins = UiKit.Place(new CollectedCoinsView(ctx, "CollectedCoins", new[] { coinsLabel }, Array.Empty<UiLayoutGroup>()) { HoldsTotal = true },
+            TopCentre, TopCentre, new Vector2(0f, 100f), new Vector2(420f, 110f));
         spawnPoint = UiKit.Place(new ViewBase(ctx, "ResourceSpawnPoint"), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(104f));
         spawnPoint.Add(UiKit.Fill(UiKit.Icon(icons.GetIcon(ResourcesList.coinsCount), 104f)));
         coins.Add(spawnPoint);
@@ -297,7 +298,13 @@ public static class GameHudTemplate
         var value = UiKit.Place(UiKit.Label("BonusValue", "", 42f, UiKit.Gold), new Vector2(0.5f, 1f), TopCentre, new Vector2(0f, 4f), new Vector2(220f, 48f));
         doubleCoins.Add(value);
         var scaler = doubleCoins.Find("Label") as UiText;
-        var request = new BonusResourceRequest(ui.View, "BonusResourceRequest", doubleCoins, scaler, value) { SizeDelta = Vector2.Zero, IgnoreLayout = true };
+        // No offer until rewarded videos can really be watched: a button that does nothing is worse than none.
+        var request = new BonusResourceRequest(ui.View, "BonusResourceRequest", doubleCoins, scaler, value)
+        {
+            SizeDelta = Vector2.Zero,
+            IgnoreLayout = true,
+            _requestsAvailable = 0,
+        };
         buttons.Add(request);
         request.Inject(bonus);
     }
@@ -317,7 +324,7 @@ public static class GameHudTemplate
 
     /// <summary>Darkens the arena behind a results screen so its texts read over a busy play field.</summary>
     private static UiImage Backdrop() =>
-        UiKit.Fill(new UiImage("Backdrop") { TextureKey = TextureKeys.White, Color = new Color(0.03f, 0.03f, 0.1f, 0.38f) });
+        UiKit.Fill(new UiImage("Backdrop") { TextureKey = TextureKeys.White, Color = new Color(0.03f, 0.03f, 0.1f, 0.62f) });
 
     // Shown by the bonus offer, when there is one.
     private static UiButton DoubleCoinsButton(ViewContext ctx, UiElement parent)
