@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rockfall.Engine.Loop;
 using Rockfall.Engine.Rendering;
 using Rockfall.Engine.Ui;
 using Rockfall.Flow.Sound;
@@ -27,7 +28,7 @@ public static class GameHudTemplate
     // below the middle of the arena, where a tap starts the level.
     private const float UpgradePanelY = -340f;
 
-    public static GameHud Create(UiServices ui)
+    public static GameHud Create(UiServices ui, GameLoop? loop = null)
     {
         var hud = new HudCanvas(ui.Root, "GameHUD", SortOrder);
         var main = hud.Add(BuildMain(ui));
@@ -38,6 +39,7 @@ public static class GameHudTemplate
         game.Inject(ui.Models.GetScreen<GameScreenModel>());
         complete.Inject(ui.Models.GetScreen<LevelCompleteScreenModel>());
         failed.Inject(ui.Models.GetScreen<LevelFailedScreenModel>());
+        AddCallout(ui, hud, loop);
         AddFlyingResources(ui, hud);
         return new GameHud(hud, main, game, complete, failed);
     }
@@ -279,6 +281,18 @@ public static class GameHudTemplate
         panel.Add(coins);
         coins.Inject(ui.Models.GetView<CollectedCoinsViewModel>());
         return panel;
+    }
+
+    /// <summary>"Level N" at each start and the 3-2-1 after a pause, over the arena's upper half.</summary>
+    private static void AddCallout(UiServices ui, HudCanvas hud, GameLoop? loop)
+    {
+        var label = UiKit.Label("Callout", "", 150f, UiKit.Gold);
+        label.OutlineWidth = 12f;
+        var callout = UiKit.Place(new PlayCalloutView(ui.View, "PlayCallout", label, ui.Storage, loop),
+            new Vector2(0.5f, 0.36f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000f, 220f));
+        callout.Add(UiKit.Fill(label));
+        hud.Add(callout);
+        callout.Inject();
     }
 
     /// <summary>Above the screens: the images of the resources flying home to their counters.</summary>

@@ -61,7 +61,7 @@ public sealed class ManagersInstaller
         var popups = ui.Popups;
         composition.Bind(new UpgradeViewProvider(app.Progression.Upgrades, ui.UpgradeViewModel, app.Configs, storage,
             platform.Ads, platform.Review, platform.Analytics, () => popups.Show<ConfirmUpgradePopupModel>(null)), p => p.Initialize());
-        composition.Bind(GameHudTemplate.Create(ui));
+        composition.Bind(GameHudTemplate.Create(ui, engine.Loop));
         composition.Bind(new GameSceneInitializer(app.Flow.Game), s => s.Initialize());
     }
 }
