@@ -22,6 +22,7 @@ public sealed class RaylibHost : IGameHost, IDisposable
     private readonly LetterboxScreenMapping _mapping;
     private readonly Action _drawFrame;
     private Vector2 _lastMouse = new(float.NaN);
+    private readonly X11ClickWatcher? _clicks = X11ClickWatcher.TryOpen();
     private bool _resumed;
     private bool _disposed;
 
@@ -129,6 +130,7 @@ public sealed class RaylibHost : IGameHost, IDisposable
         if (Runtime.Loop.Draw == _drawFrame)
             Runtime.Loop.Draw = null;
         Audio.Dispose();
+        _clicks?.Dispose();
         _renderer.Dispose();
         _window.Dispose();
     }
@@ -150,10 +152,21 @@ public sealed class RaylibHost : IGameHost, IDisposable
             input.PushDown(mouse);
         else if (mouse != _lastMouse)
             input.PushMove(mouse);
+        // Read every frame, so counts from a frame raylib did see never turn up later as a tap.
+        var (presses, releases) = _clicks?.Take() ?? default;
         if (_window.MouseReleased)
             input.PushUp(mouse);
+        else if (presses > 0 && releases > 0 && !_window.MousePressed && !_window.MouseDown && IsWithinWindow(mouse))
+        {
+            // Pressed and released between two frames: raylib saw nothing, but it was a tap.
+            input.PushDown(mouse);
+            input.PushUp(mouse);
+        }
         _lastMouse = mouse;
     }
+
+    private bool IsWithinWindow(Vector2 mouse) =>
+        Runtime.IsFocused && mouse.X >= 0f && mouse.Y >= 0f && mouse.X < _window.Width && mouse.Y < _window.Height;
 
     private float NextDeltaTime()
     {
