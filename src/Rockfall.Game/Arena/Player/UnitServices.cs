@@ -1,4 +1,5 @@
 using R3;
+using Rockfall.Arena.Cannons;
 using Rockfall.Arena.Pool;
 using Rockfall.Engine.Loop;
 using Rockfall.Engine.Rendering;
@@ -27,4 +28,7 @@ public sealed class UnitServices
 
     /// <summary>The loop whose time scale the death moment slows; without it the cart has no death moment.</summary>
     public GameLoop? Loop { get; init; }
+
+    /// <summary>The bullets' colours by power, which the cart's trim follows; without them the cart keeps one look.</summary>
+    public BulletBottomStyles? PowerStyles { get; init; }
 }

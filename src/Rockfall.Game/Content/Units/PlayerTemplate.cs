@@ -43,7 +43,7 @@ public static class PlayerTemplate
         Sprite(skirt, TextureKeys.Rounded, new Vector2(1.34f, 0.22f), SkirtColor, 5);
         var stripe = Child(bodyObject, "Stripe");
         stripe.Transform.LocalPosition = new Vector2(0f, 0.12f);
-        Sprite(stripe, TextureKeys.Rounded, new Vector2(1.0f, 0.08f), StripeColor, 6);
+        var stripeSprite = Sprite(stripe, TextureKeys.Rounded, new Vector2(1.0f, 0.08f), StripeColor, 6);
 
         // Barrel, drawn behind the body so it seems to rise out of it
         var barrel = Child(bodyObject, "Barrel");
@@ -51,13 +51,15 @@ public static class PlayerTemplate
         Sprite(barrel, TextureKeys.Rounded, new Vector2(0.3f, 0.62f), BarrelColor, 2);
         var rim = Child(barrel, "Rim");
         rim.Transform.LocalPosition = new Vector2(0f, 0.26f);
-        Sprite(rim, TextureKeys.Rounded, new Vector2(0.38f, 0.12f), BarrelRimColor, 3);
+        var rimSprite = Sprite(rim, TextureKeys.Rounded, new Vector2(0.38f, 0.12f), BarrelRimColor, 3);
         var flashObject = Child(root, "Flash");
         flashObject.Transform.LocalPosition = config.MainCannon.effect;
         var flash = Sprite(flashObject, TextureKeys.Spark, new Vector2(0.7f), new Color(1f, 0.93f, 0.6f, 0f), 7);
 
         var animator = new CartAnimator { barrel = barrel.Transform, flash = flash };
         bodyObject.AddComponent(animator);
+        if (services.PowerStyles != null)
+            bodyObject.AddComponent(new CartLook(services.Storage, services.PowerStyles) { barrel = barrel.Transform, rim = rimSprite, stripe = stripeSprite });
         var playerBase = new PlayerBase(services.Storage) { baseSprite = body };
         bodyObject.AddComponent(playerBase);
 

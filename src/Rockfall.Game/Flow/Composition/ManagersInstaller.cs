@@ -1,3 +1,4 @@
+using Rockfall.Arena.Cannons;
 using Rockfall.Arena.Coins;
 using Rockfall.Arena.Generator;
 using Rockfall.Arena.Levels;
@@ -55,6 +56,7 @@ public sealed class ManagersInstaller
             Frames = engine.FrameProvider,
             Clock = platform.Clock,
             Loop = engine.Loop,
+            PowerStyles = app.Configs.Get<BulletBottomStyles>(),
             Upgrades = app.Progression.Upgrades,
         }, app.Configs.Get<PlayerUnitConfig>(), engine.Physics);
 
