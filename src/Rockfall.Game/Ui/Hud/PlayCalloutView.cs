@@ -92,9 +92,11 @@ public sealed class PlayCalloutView : ViewBase
         KillSequences(false);
         _counting = true;
         _loop.TimeScale = 0f;
-        var steps = new Tween[_showDigit.Length * 2 + 2];
+        _showDigit[0]();
+        var steps = new Tween[_showDigit.Length * 2 + 1];
         int n = 0;
-        for (int i = 0; i < _showDigit.Length; i++)
+        steps[n++] = Delay(CountStep);
+        for (int i = 1; i < _showDigit.Length; i++)
         {
             steps[n++] = OnFinish(_showDigit[i]);
             steps[n++] = Delay(CountStep);
