@@ -23,6 +23,7 @@ public sealed class RaylibHost : IGameHost, IDisposable
     private readonly LetterboxScreenMapping _mapping;
     private readonly Action _drawFrame;
     private Vector2 _lastMouse = new(float.NaN);
+    private readonly X11ClickWatcher? _clicks = X11ClickWatcher.TryOpen();
     private bool _resumed;
     private bool _backgrounded;
     private bool _disposed;
@@ -144,6 +145,7 @@ public sealed class RaylibHost : IGameHost, IDisposable
         if (Runtime.Loop.Draw == _drawFrame)
             Runtime.Loop.Draw = null;
         Audio.Dispose();
+        _clicks?.Dispose();
         _renderer.Dispose();
         _window.Dispose();
     }
@@ -168,8 +170,16 @@ public sealed class RaylibHost : IGameHost, IDisposable
         }
         else if (mouse != _lastMouse)
             input.PushMove(mouse);
+        // Read every frame, so counts from a frame raylib did see never turn up later as a tap.
+        var (presses, releases) = _clicks?.Take() ?? default;
         if (_window.MouseReleased)
             input.PushUp(mouse);
+        else if (presses > 0 && releases > 0 && !_window.MousePressed && !_window.MouseDown && IsWithinWindow(mouse))
+        {
+            // Pressed and released between two frames: raylib saw nothing, but it was a tap.
+            input.PushDown(mouse);
+            input.PushUp(mouse);
+        }
         _lastMouse = mouse;
     }
 
@@ -179,6 +189,9 @@ public sealed class RaylibHost : IGameHost, IDisposable
         bool overGame = _window.Letterbox.ContainsWindowPoint(_window.MousePosition);
         _window.SetCursorHidden(Runtime.HidesCursor && !Runtime.IsMenuOpen && Runtime.IsFocused && overGame);
     }
+
+    private bool IsWithinWindow(Vector2 mouse) =>
+        Runtime.IsFocused && mouse.X >= 0f && mouse.Y >= 0f && mouse.X < _window.Width && mouse.Y < _window.Height;
 
     private float NextDeltaTime()
     {

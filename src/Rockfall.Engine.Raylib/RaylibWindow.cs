@@ -73,6 +73,9 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>The left button went up this frame.</summary>
     public bool MouseReleased => IsMouseButtonReleased(MouseButton.Left);
 
+    /// <summary>The left button is held now.</summary>
+    public bool MouseDown => IsMouseButtonDown(MouseButton.Left);
+
     public int Width => GetScreenWidth();
     public int Height => GetScreenHeight();
 

@@ -76,6 +76,14 @@ public sealed class FlowHarness : IDisposable
 
     public T Active<T>() where T : class => Assert.IsType<T>(App.Flow.StateMachine.ActiveState);
 
+    /// <summary>The cart is struck; returns once the death moment has played and the level's fate is decided.</summary>
+    public void Die()
+    {
+        Rockfall.Flow.Hub.Events.PlayerDied.Call();
+        Assert.True(RunUntil(() => App.Flow.StateMachine.ActiveState is not Rockfall.Flow.States.Level.DeathMomentState, 120),
+            "the death moment never ended");
+    }
+
     public void Dispose()
     {
         App?.Dispose();

@@ -34,7 +34,14 @@ public sealed class CamShake : Behaviour
     /// <summary>The stone mass that shakes at full strength.</summary>
     public float maxStoneMassShake = 100f;
 
+    /// <summary>Strength of the shake when a stone strikes the cart.</summary>
+    public float deathShake = 2f;
+
+    /// <summary>The run's factor over every shake (a gentler-shake setting).</summary>
+    public ShakeScale scale = new();
+
     private readonly Action<Stone> _onStoneBroken;
+    private readonly Action _onPlayerDied;
     private readonly Stack<ShakeRoutine> _free = new();
     private readonly IRandom _random;
     private bool _subscribed;
@@ -44,6 +51,7 @@ public sealed class CamShake : Behaviour
         mainCam = camera ?? throw new ArgumentNullException(nameof(camera));
         _random = random ?? throw new ArgumentNullException(nameof(random));
         _onStoneBroken = OnStoneBroken;
+        _onPlayerDied = OnPlayerDied;
     }
 
     /// <summary>The shake time for a strength: from the weak to the strong time, by the strength clamped to 0..1.</summary>
@@ -68,17 +76,23 @@ public sealed class CamShake : Behaviour
     protected override void Awake()
     {
         Events.StoneBroken += _onStoneBroken;
+        Events.PlayerDied += _onPlayerDied;
         _subscribed = true;
     }
 
     protected override void OnDestroy()
     {
         if (_subscribed)
+        {
             Events.StoneBroken -= _onStoneBroken;
+            Events.PlayerDied -= _onPlayerDied;
+        }
         _subscribed = false;
     }
 
     private void OnStoneBroken(Stone stone) => Shake((stone.CurrentMass + stone.InnerMass) / maxStoneMassShake);
+
+    private void OnPlayerDied() => Shake(deathShake);
 
     private Vector2 BasePosition() => mainCam?.CurrentState?.position ?? Transform.LocalPosition;
 
@@ -106,7 +120,7 @@ public sealed class CamShake : Behaviour
             float rx = _shake.Sign(), ry = _shake.Sign();
             _shake.Sign();
             _sign = new Vector2(rx, ry);
-            _strength = scale * _shake.multiplier;
+            _strength = scale * _shake.multiplier * _shake.scale.Value;
             _base = _shake.BasePosition();
             _t = 0f;
             _first = true;

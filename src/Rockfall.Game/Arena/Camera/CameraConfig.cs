@@ -20,6 +20,7 @@ public class CameraConfig : IValidatedConfig
     public bool randomize = true;
     public Vector2 duraton = new(0.2f, 0.5f);
     public float maxStoneMassShake = 100f;
+    public float deathShake = 2f;
 
     /// <summary>Both states the game asks for need an entry; the shake's mass scale must be above 0.</summary>
     public void Validate(ConfigCheck check)

@@ -12,6 +12,7 @@ public sealed class ScoreManager : IDisposable
     private readonly ScorePanelViewModel _scorePanel;
     private readonly BestScoreViewModel _bestScore;
     private bool _subscribed;
+    private int _bestBefore;
 
     public ScoreManager(IGameStorage storage, ScorePanelViewModel scorePanel, BestScoreViewModel bestScore)
     {
@@ -47,6 +48,7 @@ public sealed class ScoreManager : IDisposable
     {
         _storage.Set(ResourcesList.currentGameScore, 0);
         IsNewBest = false;
+        _bestBefore = BestScore;
         CheckBest();
     }
 
@@ -69,7 +71,8 @@ public sealed class ScoreManager : IDisposable
     private void Publish()
     {
         _bestScore.SetScore(BestScore);
-        _scorePanel.SetIsBest(IsNewBest);
+        // The mark celebrates beating an earlier best; the very first score beats nothing.
+        _scorePanel.SetIsBest(IsNewBest && _bestBefore > 0);
         _scorePanel.SetScore(CurrentScore);
     }
 }

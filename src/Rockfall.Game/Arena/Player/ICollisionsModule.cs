@@ -1,3 +1,4 @@
+using Rockfall.Arena.Stones;
 using Rockfall.Engine.Physics;
 
 namespace Rockfall.Arena.Player;
@@ -6,4 +7,7 @@ namespace Rockfall.Arena.Player;
 public interface ICollisionsModule : IUnitModule
 {
     void OnTriggerEnter(Collider2D other);
+
+    /// <summary>The stone that struck the unit last, or none yet.</summary>
+    Stone? StrikingStone { get; }
 }

@@ -24,6 +24,8 @@ public sealed class PlayerCollisionsModule : ICollisionsModule
         _collider.IsTrigger = true;
     }
 
+    public Stone? StrikingStone { get; private set; }
+
     public void OnTriggerEnter(Collider2D other)
     {
         if (_storage.LevelState != LevelState.Active)
@@ -33,9 +35,11 @@ public sealed class PlayerCollisionsModule : ICollisionsModule
         var parent = otherObject.Transform.Parent;
         if (otherObject.Layer == Layers.Rock && parent != null && parent.SceneObject.TryGetComponent<Stone>(out var stone))
         {
-            if (UnitStatsFormulas.IsInvulnerable(_unit.StatsManager))
+            // A stone shot to 0 breaks at the end of this frame: it is already beaten and strikes no one.
+            if (UnitStatsFormulas.IsInvulnerable(_unit.StatsManager) || stone.Hp < 1)
                 return;
             stone.DisableMovement();
+            StrikingStone = stone;
             Events.PlayerDied.Call();
             return;
         }

@@ -1,5 +1,7 @@
 using R3;
+using Rockfall.Arena.Cannons;
 using Rockfall.Arena.Pool;
+using Rockfall.Engine.Loop;
 using Rockfall.Engine.Rendering;
 using Rockfall.Engine.Tweens;
 using Rockfall.Flow.Routines;
@@ -23,4 +25,10 @@ public sealed class UnitServices
     public required Camera2D Camera { get; init; }
     public required FrameProvider Frames { get; init; }
     public required IFrameClock Clock { get; init; }
+
+    /// <summary>The loop whose time scale the death moment slows; without it the cart has no death moment.</summary>
+    public GameLoop? Loop { get; init; }
+
+    /// <summary>The bullets' colours by power, which the cart's trim follows; without them the cart keeps one look.</summary>
+    public BulletBottomStyles? PowerStyles { get; init; }
 }

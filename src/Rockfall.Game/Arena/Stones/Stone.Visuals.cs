@@ -22,6 +22,24 @@ public sealed partial class Stone
     /// <summary>How much darker than the fill the outline ring is (value factor).</summary>
     internal float _outlineDarkness = 0.62f;
 
+    /// <summary>The outline's colour and size while the stone is marked as the one that struck the cart.</summary>
+    internal static readonly Color StrikeOutline = new(1f, 0.18f, 0.2f, 1f);
+    internal const float StrikeOutlineSize = 1.3f;
+    internal const float OutlineSize = 1.12f;
+
+    private bool _striking;
+
+    /// <summary>Marks (or unmarks) the stone as the one that struck the cart: a wide bright red rim.</summary>
+    public void ShowStrike(bool on)
+    {
+        _striking = on;
+        _outline.Size = new Vector2(on ? StrikeOutlineSize : OutlineSize);
+        if (on)
+            _outline.Color = StrikeOutline;
+        else
+            SetSpriteColor(_sprite.Color);
+    }
+
     private void AssignDrawingOrder()
     {
         _outline.SortingOrder = number;
@@ -29,6 +47,8 @@ public sealed partial class Stone
         for (int i = 0; i < _overlays.Length; i++)
             _overlays[i].SortingOrder = number + 1;
         _hpText.SortingOrder = number + 2;
+        if (_hitFlash != null)
+            _hitFlash.SortingOrder = number + 1;
         number += 3;
     }
 
@@ -44,6 +64,8 @@ public sealed partial class Stone
     private void SetSpriteColor(Color color)
     {
         _sprite.Color = color;
+        if (_striking)
+            return;
         ColorHsv.ToHsv(color, out float h, out float s, out float v);
         _outline.Color = ColorHsv.FromHsv(h, MathF.Min(1f, s * 1.1f), v * _outlineDarkness, color.A);
     }
@@ -53,7 +75,61 @@ public sealed partial class Stone
         if (hp == _shownHp)
             return;
         _shownHp = hp;
-        _hpText.Text = Label(hp);
+        var text = Label(hp);
+        _hpText.Text = text;
+        _hpText.Size = _labelSize * LabelFit(text.Length);
+    }
+
+    /// <summary>The label's size at scale 1, as the template set it: two digits at this size fill the stone well.</summary>
+    private float _labelSize = 0.5f;
+
+    /// <summary>Longer labels shrink so they stay inside the stone.</summary>
+    internal static float LabelFit(int characters) => characters <= 2 ? 1f : characters == 3 ? 0.8f : 0.64f;
+
+    /// <summary>The white flash over the stone on a hit, and how long it lasts.</summary>
+    internal SpriteRenderer? _hitFlash;
+    internal const float HitFlashTime = 0.1f;
+    internal const float HitFlashAlpha = 0.75f;
+
+    /// <summary>The number's punch: it jumps to this size on a hit and settles back.</summary>
+    internal const float NumberPunch = 1.35f;
+    internal const float NumberPunchTime = 0.16f;
+
+    private float _flashLeft;
+    private float _punchLeft;
+
+    private void FlashHit()
+    {
+        _flashLeft = HitFlashTime;
+        _punchLeft = NumberPunchTime;
+        if (_hitFlash != null)
+            _hitFlash.Color = _hitFlash.Color.WithAlpha(HitFlashAlpha);
+        _hpText.Transform.LocalScale = new Vector2(NumberPunch);
+    }
+
+    private void FadeHitFlash(float deltaTime)
+    {
+        if (_flashLeft > 0f)
+        {
+            _flashLeft = MathF.Max(0f, _flashLeft - deltaTime);
+            if (_hitFlash != null)
+                _hitFlash.Color = _hitFlash.Color.WithAlpha(HitFlashAlpha * _flashLeft / HitFlashTime);
+        }
+        if (_punchLeft > 0f)
+        {
+            _punchLeft = MathF.Max(0f, _punchLeft - deltaTime);
+            float k = _punchLeft / NumberPunchTime;
+            _hpText.Transform.LocalScale = new Vector2(1f + (NumberPunch - 1f) * k * k);
+        }
+    }
+
+    private void ClearHitFlash()
+    {
+        _flashLeft = 0f;
+        _punchLeft = 0f;
+        if (_hitFlash != null)
+            _hitFlash.Color = _hitFlash.Color.WithAlpha(0f);
+        _hpText.Transform.LocalScale = Vector2.One;
     }
 
     /// <summary>The label of a hit-point count, the compact form; small counts come from a cache.</summary>

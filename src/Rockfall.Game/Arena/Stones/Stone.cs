@@ -118,6 +118,7 @@ public sealed partial class Stone : PoolableElement, IHittable
 
     protected override void Awake()
     {
+        _labelSize = _hpText.Size;
         _body = SceneObject.GetComponent<Rigidbody2D>()!;
         _collider = SceneObject.GetComponent<CircleCollider2D>()!;
         _sprite = SceneObject.GetComponent<SpriteRenderer>()!;
@@ -126,6 +127,8 @@ public sealed partial class Stone : PoolableElement, IHittable
     protected override void OnEnable()
     {
         floor = Manager.FindWithTag(Tags.Floor);
+        if (_striking)
+            ShowStrike(false);
         AssignDrawingOrder();
         var color = colors[_random.Range(0, colors.Length)];
         SetSpriteColor(color);
@@ -137,6 +140,7 @@ public sealed partial class Stone : PoolableElement, IHittable
 
     protected override void OnSwitchedOff()
     {
+        ClearHitFlash();
         _stillSteps = 0;
         _moveToSpawn = false;
         _moveToPointRoutine = default;
@@ -147,6 +151,7 @@ public sealed partial class Stone : PoolableElement, IHittable
     {
         UpdateShadow();
         KeepDecorUpright();
+        FadeHitFlash(Time.DeltaTime);
         var p = Transform.Position;
         if (p.Y > 7f || p.Y < -10f || p.X < -10f || p.X > 10f)
         {
@@ -163,7 +168,7 @@ public sealed partial class Stone : PoolableElement, IHittable
         int newHp = Math.Max(_hp - hit.damage, 0);
         Events.BulletHitStone.Call(newHp < 1 ? _hp : hit.damage);
         UpdateHpLocal(newHp);
-        PlayHitAnimation();
+        PlayHitAnimation(hit.position == Vector2.Zero ? Transform.Position : hit.position);
         if (_hp == 0)
             StartCoroutine(_breakRoutine.Begin());
     }
@@ -208,11 +213,13 @@ public sealed partial class Stone : PoolableElement, IHittable
         }
     }
 
-    private void PlayHitAnimation()
+    private void PlayHitAnimation(Vector2 at)
     {
+        // The sparks fly where the bullet landed, not from the stone's centre, so each hit shows where it struck.
         var hitEffect = _pool.RetrieveElement<BulletHit>();
         hitEffect.SetColor(_sprite.Color);
-        hitEffect.SetPosition(Transform.Position);
+        hitEffect.SetPosition(at);
+        FlashHit();
 
         if (isScaling)
             return;
@@ -220,8 +227,10 @@ public sealed partial class Stone : PoolableElement, IHittable
         isScaling = true;
         float half = scaleAnimationDuration * 0.5f;
         _pulseDone ??= () => isScaling = false;
+        // A squash: wider by the pulse factor and flatter by as much, so the stone seems to take the blow.
+        var squash = new Vector2(startScale.X * scaleAnimation, startScale.Y / scaleAnimation);
         _pulse = Sequence(
-                Tweens.Scale(Transform, startScale * scaleAnimation, half),
+                Tweens.Scale(Transform, squash, half),
                 Tweens.Scale(Transform, startScale, half))
             .OnComplete(_pulseDone);
     }

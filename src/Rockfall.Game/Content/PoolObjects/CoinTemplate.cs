@@ -41,13 +41,26 @@ public sealed class CoinTemplate(PoolObjectServices services) : PoolObjectTempla
         collider.Material = new PhysicsMaterial(settings.friction, settings.bounciness);
 
         var face = scenes.CreateObject("Face", root.Transform);
-        face.AddComponent<CoinSpin>();
+        var spin = face.AddComponent<CoinSpin>();
         Disc(face, TextureKeys.Circle, d, Rim, 0);
         Disc(Child(face, "Fill"), TextureKeys.Circle, d * 0.82f, Face, 1);
         Disc(Child(face, "Ring"), TextureKeys.Ring, d * 0.6f, Inner, 2);
+        // The dollar mark, as on the coin counters: no stone carries one.
+        var mark = Child(face, "Mark").AddComponent<TextRenderer>();
+        mark.Text = "$";
+        mark.Size = d * 0.62f;
+        mark.Color = Rim;
+        mark.SortingOrder = ArenaOrders.Coin + 3;
         var shine = Child(face, "Shine");
         shine.Transform.LocalPosition = new Vector2(-d * 0.18f, d * 0.2f);
-        Disc(shine, TextureKeys.Spark, d * 0.5f, new Color(1f, 1f, 1f, 0.75f), 3);
+        Disc(shine, TextureKeys.Spark, d * 0.5f, new Color(1f, 1f, 1f, 0.75f), 4);
+
+        // A four-point glint at the upper right that flares as the face turns to the view.
+        var glint = Child(root, "Glint");
+        glint.Transform.LocalPosition = new Vector2(d * 0.32f, d * 0.34f);
+        var across = Bar(Child(glint, "Across"), new Vector2(d * 0.9f, d * 0.09f));
+        var upright = Bar(Child(glint, "Upright"), new Vector2(d * 0.09f, d * 0.9f));
+        spin.glint = new[] { across, upright };
 
         var coin = new Coin(services.Tweens, services.Storage, pool, services.Random)
         {
@@ -57,6 +70,16 @@ public sealed class CoinTemplate(PoolObjectServices services) : PoolObjectTempla
             arenaMax = settings.arenaMax,
         };
         return root.AddComponent(coin);
+    }
+
+    private static SpriteRenderer Bar(SceneObject on, Vector2 size)
+    {
+        var bar = on.AddComponent<SpriteRenderer>();
+        bar.TextureKey = TextureKeys.Spark;
+        bar.Size = size;
+        bar.Color = new Color(1f, 1f, 0.92f, 0f);
+        bar.SortingOrder = ArenaOrders.Coin + 5;
+        return bar;
     }
 
     private static SceneObject Child(SceneObject parent, string name) => parent.Manager.CreateObject(name, parent.Transform);

@@ -127,4 +127,36 @@ internal static class EffectLooks
         Additive = true,
         TextureKey = TextureKeys.Spark,
     };
+
+    /// <summary>Gold sparks thrown every way from a purchase.</summary>
+    public static ParticleSettings PurchaseBurst => ParticleSettings.Default with
+    {
+        Burst = 40,
+        SpeedMin = 3f,
+        SpeedMax = 7.5f,
+        LifetimeMin = 0.35f,
+        LifetimeMax = 0.8f,
+        SizeMin = 0.1f,
+        SizeMax = 0.24f,
+        Direction = 90f,
+        Spread = 360f,
+        Gravity = 5f,
+        Drag = 2.2f,
+        EmitRadius = 0.2f,
+        ColorA = new Color(1f, 0.9f, 0.35f),
+        ColorB = new Color(1f, 1f, 0.85f),
+        Additive = true,
+        TextureKey = TextureKeys.Spark,
+    };
+
+    /// <summary>The soft golden flash of a purchase.</summary>
+    public static ParticleSettings PurchaseFlash => Flash with
+    {
+        LifetimeMin = 0.3f,
+        LifetimeMax = 0.3f,
+        SizeMin = 3.2f,
+        SizeMax = 3.2f,
+        ColorA = new Color(1f, 0.85f, 0.4f, 0.8f),
+        ColorB = new Color(1f, 0.85f, 0.4f, 0.8f),
+    };
 }

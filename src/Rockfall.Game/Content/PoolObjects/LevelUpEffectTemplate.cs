@@ -13,6 +13,9 @@ public sealed class LevelUpEffectTemplate(PoolObjectServices services) : PoolObj
     {
         var starter = root.AddComponent<ParticlesStarter>();
         starter.particles.Add(EffectLooks.Particles(root, "Rise", EffectLooks.Rise, 40));
+        // A purchase bursts: a ring of gold sparks thrown every way and a flash behind the rising ones.
+        starter.particles.Add(EffectLooks.Particles(root, "Burst", EffectLooks.PurchaseBurst, 48));
+        starter.particles.Add(EffectLooks.Particles(root, "Flash", EffectLooks.PurchaseFlash, 2));
         return root.AddComponent(new LevelUpEffect(services.Tweens, pool));
     }
 }

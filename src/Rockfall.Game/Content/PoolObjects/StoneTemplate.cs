@@ -43,7 +43,7 @@ public sealed class StoneTemplate(PoolObjectServices services) : PoolObjectTempl
 
         var outline = Child(scenes, root, "Outline").AddComponent<SpriteRenderer>();
         outline.TextureKey = TextureKeys.Circle;
-        outline.Size = new Vector2(1.12f);
+        outline.Size = new Vector2(Stone.OutlineSize);
 
         var grain = Child(scenes, root, "Grain").AddComponent<SpriteRenderer>();
         grain.TextureKey = TextureKeys.Stone;
@@ -55,11 +55,16 @@ public sealed class StoneTemplate(PoolObjectServices services) : PoolObjectTempl
         highlight.Size = new Vector2(0.5f);
         highlight.Color = new Color(1f, 1f, 1f, 0.38f);
 
+        // Drawn after the fill and grain (same order, later child), under the number.
+        var hitFlash = Child(scenes, root, "HitFlash").AddComponent<SpriteRenderer>();
+        hitFlash.TextureKey = TextureKeys.Circle;
+        hitFlash.Color = new Color(1f, 1f, 1f, 0f);
+
         var label = Child(scenes, root, "Hp").AddComponent<TextRenderer>();
         label.Size = look.hpTextSize;
         label.Color = Color.White;
         label.OutlineColor = new Color(0.1f, 0.07f, 0.12f, 0.9f);
-        label.OutlineWidth = 0.035f;
+        label.OutlineWidth = 0.06f;
 
         var shadow = Child(scenes, root, "Shadow").AddComponent<SpriteRenderer>();
         shadow.TextureKey = TextureKeys.Shadow;
@@ -79,6 +84,7 @@ public sealed class StoneTemplate(PoolObjectServices services) : PoolObjectTempl
             _outline = outline,
             _hpText = label,
             _highlight = highlight,
+            _hitFlash = hitFlash,
             _overlays = new[] { grain, highlight },
             colors = look.colors,
             hueLength = look.hueLength,

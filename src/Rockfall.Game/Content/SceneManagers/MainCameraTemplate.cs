@@ -22,7 +22,7 @@ public static class MainCameraTemplate
     /// Builds the camera in the active scene. It starts at the menus' position, so the scene load's move there is no
     /// move at all and the main screen opens framed for it.
     /// </summary>
-    public static CameraMain Build(SceneManager scenes, EngineRuntime engine, CameraConfig config, PoolsManager pool)
+    public static CameraMain Build(SceneManager scenes, EngineRuntime engine, CameraConfig config, PoolsManager pool, ShakeScale? shakeScale = null)
     {
         var root = scenes.CreateObject("MainCamera");
         root.SetActive(false);
@@ -43,6 +43,8 @@ public static class MainCameraTemplate
             randomize = config.randomize,
             duraton = config.duraton,
             maxStoneMassShake = config.maxStoneMassShake,
+            deathShake = config.deathShake,
+            scale = shakeScale ?? new ShakeScale(),
         };
         root.AddComponent(shake);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rockfall.Engine.Loop;
 using Rockfall.Engine.Rendering;
 using Rockfall.Engine.Ui;
 using Rockfall.Flow.Sound;
@@ -27,7 +28,7 @@ public static class GameHudTemplate
     // below the middle of the arena, where a tap starts the level.
     private const float UpgradePanelY = -340f;
 
-    public static GameHud Create(UiServices ui)
+    public static GameHud Create(UiServices ui, GameLoop? loop = null)
     {
         var hud = new HudCanvas(ui.Root, "GameHUD", SortOrder);
         var main = hud.Add(BuildMain(ui));
@@ -38,6 +39,7 @@ public static class GameHudTemplate
         game.Inject(ui.Models.GetScreen<GameScreenModel>());
         complete.Inject(ui.Models.GetScreen<LevelCompleteScreenModel>());
         failed.Inject(ui.Models.GetScreen<LevelFailedScreenModel>());
+        AddCallout(ui, hud, loop);
         AddFlyingResources(ui, hud);
         return new GameHud(hud, main, game, complete, failed);
     }
@@ -229,22 +231,29 @@ public static class GameHudTemplate
         var titlePanel = UiKit.Place(new ViewBase(ctx, "TitlePanel"), TopLeft, TopLeft, new Vector2(0f, 420f), new Vector2(W, 180f));
         var title = titlePanel.Add(UiKit.Fill(UiKit.Phrase(ctx, "Title", "results.failed", 110f, UiKit.Orange)));
         title.OutlineWidth = 9f;
-        var hintPanel = UiKit.Place(new ViewBase(ctx, "HintPanel"), TopRight, TopRight, new Vector2(0f, 640f), new Vector2(W, 120f));
+        var hintPanel = UiKit.Place(new ViewBase(ctx, "HintPanel"), TopRight, TopRight, new Vector2(0f, 640f), new Vector2(W, 220f));
         hintPanel.Add(UiKit.Place(new UiImage("HintBack") { TextureKey = TextureKeys.Rounded, SliceBorder = 40f, Color = UiKit.PanelColor },
-            new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(960f, 120f)));
-        hintPanel.Add(UiKit.Place(UiKit.Phrase(ctx, "Hint", "results.hint", 52f),
-            new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 100f)));
+            new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(960f, 220f)));
+        var kept = hintPanel.Add(UiKit.Place(UiKit.Label("Kept", "", 58f, UiKit.Gold),
+            new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -46f), new Vector2(900f, 80f)));
+        var lost = hintPanel.Add(UiKit.Place(UiKit.Label("Lost", "", 46f),
+            new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 50f), new Vector2(900f, 70f)));
 
         var buttons = ButtonsRow(ctx);
-        var next = buttons.Add(UiKit.Place(UiKit.PhraseButton(ctx, "NextLevel", "results.next", UiKit.Green, new Vector2(560f, 180f), 80f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 180f)));
+        var next = buttons.Add(UiKit.Place(UiKit.PhraseButton(ctx, "NextLevel", "results.retry", UiKit.Green, new Vector2(560f, 180f), 80f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 180f)));
         // Enter, Space or a pad's A goes on to the next level.
         next.IsDefault = true;
         var doubleCoins = DoubleCoinsButton(ctx, buttons);
         AddClickSound(ui, next);
-        var spawnPoint = UiKit.Place(new ViewBase(ctx, "ResourceSpawnPoint"), TopCentre, TopCentre, new Vector2(0f, 900f), new Vector2(100f));
+        var spawnPoint = UiKit.Place(new ViewBase(ctx, "ResourceSpawnPoint"), TopCentre, TopCentre, new Vector2(0f, 1000f), new Vector2(100f));
 
         var wallet = BuildWalletList(ui);
-        var screen = Screen(new LevelFailedScreen(ctx, "LevelFailedScreen", next, doubleCoins, buttons, spawnPoint) { _resourcesList = wallet });
+        var screen = Screen(new LevelFailedScreen(ctx, "LevelFailedScreen", next, doubleCoins, buttons, spawnPoint)
+        {
+            _resourcesList = wallet,
+            KeptLabel = kept,
+            LostLabel = lost,
+        });
         screen.Add(Backdrop());
         screen.Add(titlePanel);
         screen.Add(hintPanel);
@@ -283,7 +292,8 @@ public static class GameHudTemplate
         panel.Add(UiKit.Place(UiKit.Phrase(ctx, "Caption", "results.coins", 48f), TopCentre, TopCentre, new Vector2(0f, 22f), new Vector2(680f, 64f)));
         var icons = ui.Configs.Get<ResourceViewConfig>();
         var coinsLabel = UiKit.Label("Coins", "0", 84f, UiKit.Gold, UiHorizontalAlignment.Left);
-        var coins = UiKit.Place(new CollectedCoinsView(ctx, "CollectedCoins", new[] { coinsLabel }, Array.Empty<UiLayoutGroup>()), TopCentre, TopCentre, new Vector2(0f, 100f), new Vector2(420f, 110f));
+        var coins = UiKit.Place(new CollectedCoinsView(ctx, "CollectedCoins", new[] { coinsLabel }, Array.Empty<UiLayoutGroup>()) { HoldsTotal = true },
+            TopCentre, TopCentre, new Vector2(0f, 100f), new Vector2(420f, 110f));
         spawnPoint = UiKit.Place(new ViewBase(ctx, "ResourceSpawnPoint"), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(104f));
         spawnPoint.Add(UiKit.Fill(UiKit.Icon(icons.GetIcon(ResourcesList.coinsCount), 104f)));
         coins.Add(spawnPoint);
@@ -291,6 +301,18 @@ public static class GameHudTemplate
         panel.Add(coins);
         coins.Inject(ui.Models.GetView<CollectedCoinsViewModel>());
         return panel;
+    }
+
+    /// <summary>"Level N" at each start and the 3-2-1 after a pause, over the arena's upper half.</summary>
+    private static void AddCallout(UiServices ui, HudCanvas hud, GameLoop? loop)
+    {
+        var label = UiKit.Label("Callout", "", 150f, UiKit.Gold);
+        label.OutlineWidth = 12f;
+        var callout = UiKit.Place(new PlayCalloutView(ui.View, "PlayCallout", label, ui.Storage, loop),
+            new Vector2(0.5f, 0.36f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000f, 220f));
+        callout.Add(UiKit.Fill(label));
+        hud.Add(callout);
+        callout.Inject();
     }
 
     /// <summary>Above the screens: the images of the resources flying home to their counters.</summary>
@@ -310,7 +332,13 @@ public static class GameHudTemplate
         var value = UiKit.Place(UiKit.Label("BonusValue", "", 42f, UiKit.Gold), new Vector2(0.5f, 1f), TopCentre, new Vector2(0f, 4f), new Vector2(220f, 48f));
         doubleCoins.Add(value);
         var scaler = doubleCoins.Find("Label") as UiText;
-        var request = new BonusResourceRequest(ui.View, "BonusResourceRequest", doubleCoins, scaler, value) { SizeDelta = Vector2.Zero, IgnoreLayout = true };
+        // No offer until rewarded videos can really be watched: a button that does nothing is worse than none.
+        var request = new BonusResourceRequest(ui.View, "BonusResourceRequest", doubleCoins, scaler, value)
+        {
+            SizeDelta = Vector2.Zero,
+            IgnoreLayout = true,
+            _requestsAvailable = 0,
+        };
         buttons.Add(request);
         request.Inject(bonus);
     }
@@ -330,7 +358,7 @@ public static class GameHudTemplate
 
     /// <summary>Darkens the arena behind a results screen so its texts read over a busy play field.</summary>
     private static UiImage Backdrop() =>
-        UiKit.Fill(new UiImage("Backdrop") { TextureKey = TextureKeys.White, Color = new Color(0.03f, 0.03f, 0.1f, 0.38f) });
+        UiKit.Fill(new UiImage("Backdrop") { TextureKey = TextureKeys.White, Color = new Color(0.03f, 0.03f, 0.1f, 0.62f) });
 
     // Shown by the bonus offer, when there is one.
     private static UiButton DoubleCoinsButton(ViewContext ctx, UiElement parent)

@@ -86,8 +86,12 @@ public static class UpgradePanelTemplate
         var card = UiKit.Place(new UpgradePanelView(ctx, "UpgradeCard", background, separator, stat, name, level, message),
             TopLeft, TopLeft, new Vector2(0f, cardY), new Vector2(Width, Height - cardY));
         foreach (var tab in Tabs)
+        {
+            var icon = stat.Add(UiKit.Fill(UpgradeIcon(tab.Id, tab.Color)));
+            icon.IsActive = false;
             card.settings.Add(new UpgradePanelView.ViewSettings(new ResourceData(tab.Id), TextureKeys.Circle, tab.Color,
-                UiKit.PanelColor, tab.Color));
+                UiKit.PanelColor, tab.Color) { Icon = icon });
+        }
 
         card.Add(UiKit.Fill(background));
         card.Add(UiKit.Place(separator, TopLeft, TopLeft, new Vector2(30f, 0f), new Vector2(Width - 60f, 8f)));
@@ -98,6 +102,55 @@ public static class UpgradePanelTemplate
         card.Add(BuildBuyButton(ui, model));
         card.Inject(model);
         return card;
+    }
+
+    /// <summary>
+    /// Each upgrade's picture, drawn in white on its coloured disc (120 across): a bullet for power, speed lines
+    /// for the fire rate, a stack of coins for their value, a moon for earning while away.
+    /// </summary>
+    private static UiElement UpgradeIcon(ResourceId id, Color color)
+    {
+        var icon = new UiElement("Icon " + id.Id);
+        var ink = Color.White;
+        if (id == ResourcesList.powerUpgrade)
+        {
+            Shape(icon, TextureKeys.Rounded, new Vector2(0f, 8f), new Vector2(34f, 58f), ink, 16f);
+            Shape(icon, TextureKeys.Circle, new Vector2(0f, -20f), new Vector2(34f), ink);
+            Shape(icon, TextureKeys.Rounded, new Vector2(0f, 40f), new Vector2(46f, 12f), UiKit.Darker(color, 0.3f), 6f);
+        }
+        else if (id == ResourcesList.speedUpgrade)
+        {
+            for (int i = 0; i < 3; i++)
+                Shape(icon, TextureKeys.Rounded, new Vector2(-14f + i * 6f, -24f + i * 24f), new Vector2(52f - i * 12f, 12f), ink, 6f);
+            Shape(icon, TextureKeys.Circle, new Vector2(26f, 0f), new Vector2(30f), ink);
+        }
+        else if (id == ResourcesList.coinsUpgrade)
+        {
+            for (int i = 0; i < 3; i++)
+            {
+                var at = new Vector2(i == 1 ? 6f : -4f, 26f - i * 20f);
+                Shape(icon, TextureKeys.Rounded, at, new Vector2(62f, 24f), UiKit.GoldDark, 12f);
+                Shape(icon, TextureKeys.Rounded, at - new Vector2(0f, 3f), new Vector2(56f, 16f), ink, 8f);
+            }
+        }
+        else
+        {
+            // A crescent: a white disc with a disc of the card's colour bitten out of its upper right.
+            Shape(icon, TextureKeys.Circle, new Vector2(-4f, 4f), new Vector2(64f), ink);
+            Shape(icon, TextureKeys.Circle, new Vector2(14f, -12f), new Vector2(54f), color);
+            var z = UiKit.Place(UiKit.Label("Z", "z", 34f), Centre, Centre, new Vector2(28f, -28f), new Vector2(40f));
+            z.OutlineWidth = 0f;
+            icon.Add(z);
+        }
+        return icon;
+    }
+
+    private static void Shape(UiElement icon, string texture, Vector2 at, Vector2 size, Color color, float slice = 0f)
+    {
+        var image = new UiImage("Shape") { TextureKey = texture, Color = color };
+        if (slice > 0f)
+            image.SliceBorder = slice;
+        icon.Add(UiKit.Place(image, Centre, Centre, at, size));
     }
 
     private static UpgradeButtonView BuildBuyButton(UiServices ui, UpgradeViewModel model)

@@ -32,7 +32,8 @@ public static class PlayerTemplate
         root.SetActive(false);
         root.Transform.Position = config.position;
         root.AddComponent(new Rigidbody2D(physics) { BodyType = PhysicsBodyType.Kinematic, GravityScale = 0f });
-        var collider = root.AddComponent(new BoxCollider2D { Size = new Vector2(1.2f, 0.8f), IsTrigger = true });
+        // A little inside the body, so a stone that only grazes the cart's edge is not a strike.
+        var collider = root.AddComponent(new BoxCollider2D { Size = new Vector2(1.0f, 0.7f), IsTrigger = true });
 
         // Body
         var bodyObject = Child(root, "Base");
@@ -42,7 +43,7 @@ public static class PlayerTemplate
         Sprite(skirt, TextureKeys.Rounded, new Vector2(1.34f, 0.22f), SkirtColor, 5);
         var stripe = Child(bodyObject, "Stripe");
         stripe.Transform.LocalPosition = new Vector2(0f, 0.12f);
-        Sprite(stripe, TextureKeys.Rounded, new Vector2(1.0f, 0.08f), StripeColor, 6);
+        var stripeSprite = Sprite(stripe, TextureKeys.Rounded, new Vector2(1.0f, 0.08f), StripeColor, 6);
 
         // Barrel, drawn behind the body so it seems to rise out of it
         var barrel = Child(bodyObject, "Barrel");
@@ -50,13 +51,15 @@ public static class PlayerTemplate
         Sprite(barrel, TextureKeys.Rounded, new Vector2(0.3f, 0.62f), BarrelColor, 2);
         var rim = Child(barrel, "Rim");
         rim.Transform.LocalPosition = new Vector2(0f, 0.26f);
-        Sprite(rim, TextureKeys.Rounded, new Vector2(0.38f, 0.12f), BarrelRimColor, 3);
+        var rimSprite = Sprite(rim, TextureKeys.Rounded, new Vector2(0.38f, 0.12f), BarrelRimColor, 3);
         var flashObject = Child(root, "Flash");
         flashObject.Transform.LocalPosition = config.MainCannon.effect;
         var flash = Sprite(flashObject, TextureKeys.Spark, new Vector2(0.7f), new Color(1f, 0.93f, 0.6f, 0f), 7);
 
         var animator = new CartAnimator { barrel = barrel.Transform, flash = flash };
         bodyObject.AddComponent(animator);
+        if (services.PowerStyles != null)
+            bodyObject.AddComponent(new CartLook(services.Storage, services.PowerStyles) { barrel = barrel.Transform, rim = rimSprite, stripe = stripeSprite });
         var playerBase = new PlayerBase(services.Storage) { baseSprite = body };
         bodyObject.AddComponent(playerBase);
 
@@ -87,11 +90,50 @@ public static class PlayerTemplate
         Child(root, "ForceField").AddComponent<ForceFieldModule>();
         Child(root, "Missiles").AddComponent<MisslesModule>();
         root.AddComponent(new PlayerViewModule { playerBase = playerBase, wheels = wheels });
+        if (services.Loop != null)
+            AddDeathMoment(root, bodyObject, wheels, services.Loop);
 
         var player = root.AddComponent(new Player(services, collider, config.MoveSettings) { shootDelay = config.shootDelay });
         root.SetActive(true);
         return player;
     }
+
+    /// <summary>The strike's red flash over the whole view and the cart's pieces, on a child that wakes after the unit.</summary>
+    private static void AddDeathMoment(SceneObject root, SceneObject body, Wheel[] wheels, Engine.Loop.GameLoop loop)
+    {
+        var holder = Child(root, "DeathMoment");
+        var flash = holder.AddComponent<SpriteRenderer>();
+        flash.TextureKey = TextureKeys.White;
+        flash.Size = new Vector2(40f, 60f);
+        flash.Color = new Color(1f, 0.12f, 0.1f, 0f);
+        flash.SortingOrder = EffectLooks.EffectOrder + 10;
+        var shards = EffectLooks.Particles(holder, "Shards", CartShards, 40, ArenaOrders.Cart + 20);
+        var parts = new SceneObject[wheels.Length + 1];
+        parts[0] = body;
+        for (int i = 0; i < wheels.Length; i++)
+            parts[i + 1] = wheels[i].SceneObject;
+        holder.AddComponent(new DeathMoment(loop) { body = body.Transform, parts = parts, shards = shards, flash = flash });
+    }
+
+    /// <summary>The cart's pieces flying apart: body orange and dark tyre bits.</summary>
+    private static ParticleSettings CartShards => ParticleSettings.Default with
+    {
+        Burst = 34,
+        SpeedMin = 2.5f,
+        SpeedMax = 8f,
+        LifetimeMin = 0.7f,
+        LifetimeMax = 1.3f,
+        SizeMin = 0.1f,
+        SizeMax = 0.3f,
+        Direction = 90f,
+        Spread = 150f,
+        Gravity = 12f,
+        Drag = 0.4f,
+        EmitRadius = 0.45f,
+        ColorA = BodyColor,
+        ColorB = TyreColor,
+        TextureKey = TextureKeys.Rounded,
+    };
 
     private static CannonSettings Cannon(SceneObject parent, string name, CannonConfig config)
     {

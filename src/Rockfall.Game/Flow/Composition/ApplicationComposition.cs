@@ -31,6 +31,9 @@ public sealed class ApplicationComposition : IDisposable
     /// <summary>The main camera's states and shake, read at start-up with the rest of the content.</summary>
     public required CameraConfig Camera { get; init; }
 
+    /// <summary>The factor over every camera shake, for the whole run.</summary>
+    public required ShakeScale CameraShake { get; init; }
+
     public required ProgressionServices Progression { get; init; }
 
     /// <summary>The pool of arena objects; it and its objects outlive every scene.</summary>

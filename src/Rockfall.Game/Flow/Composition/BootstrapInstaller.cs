@@ -146,6 +146,7 @@ public sealed class BootstrapInstaller
             ConfigLoader = configLoader,
             Configs = configs,
             Camera = camera,
+            CameraShake = new ShakeScale(),
             Progression = progression,
             Pool = pool,
             Interface = ui,

@@ -44,8 +44,9 @@ public sealed class GameStatesFactory : IGameStatesFactory
         Add(() => new GameReadyState(machine, ui.Screens, storage));
         Add(() => new LaunchLevelState(machine, storage, session, configLoader));
         Add(() => new GameLoopState(machine, ui.Screens, storage, ui.Models, platform.Ads));
+        Add(() => new DeathMomentState(machine, platform.Routines));
         Add(() => new ContinueLevelState(machine, storage));
-        Add(() => new LevelCompleteState(machine, storage, ui.Screens, ui.ResourcesReceiver, platform.Analytics, platform.Sound, camera));
+        Add(() => new LevelCompleteState(machine, storage, ui.Screens, session, ui.ResourcesReceiver, configs, platform.Analytics, platform.Sound, camera));
         Add(() => new LevelFailedState(machine, storage, ui.Screens, session, ui.ResourcesReceiver, configs, platform.Analytics, camera));
         Add(() => new CheckMissionsState(machine));
         Add(() => new CheckLevelUpState(machine));

@@ -1,3 +1,4 @@
+using Rockfall.Arena.Cannons;
 using Rockfall.Arena.Coins;
 using Rockfall.Arena.Generator;
 using Rockfall.Arena.Levels;
@@ -30,7 +31,7 @@ public sealed class ManagersInstaller
         var storage = app.Progression.GameStorage;
         var ui = app.Interface;
         ArenaScenery.Build(engine, scene);
-        MainCameraTemplate.Build(scene.Manager, engine, app.Camera, app.Pool);
+        MainCameraTemplate.Build(scene.Manager, engine, app.Camera, app.Pool, app.CameraShake);
 
         composition.Bind(new BoundsGenerator(app.Pool, engine.Camera), s => s.Initialize());
         var levels = composition.Bind(new LevelManager(storage, app.Configs, platform.Analytics), s => s.Initialize());
@@ -54,6 +55,8 @@ public sealed class ManagersInstaller
             Camera = engine.Camera,
             Frames = engine.FrameProvider,
             Clock = platform.Clock,
+            Loop = engine.Loop,
+            PowerStyles = app.Configs.Get<BulletBottomStyles>(),
             Upgrades = app.Progression.Upgrades,
         }, app.Configs.Get<PlayerUnitConfig>(), engine.Physics);
 
@@ -63,7 +66,7 @@ public sealed class ManagersInstaller
         {
             Language = platform.Language,
         }, p => p.Initialize());
-        composition.Bind(GameHudTemplate.Create(ui));
+        composition.Bind(GameHudTemplate.Create(ui, engine.Loop));
         composition.Bind(new GameSceneInitializer(app.Flow.Game), s => s.Initialize());
     }
 }

@@ -27,6 +27,9 @@ public static class ResourcesList
     public static readonly ResourceId totalAccountExperience = new("totalAccountExperience");
     public static readonly ResourceId offlineEarningUpgrade = new("offlineEarningUpgrade");
 
+    // Held only by the session: a level's coin reward, lost with the level and turned into coins when it is won.
+    public static readonly ResourceId levelRewardCoins = new("levelRewardCoins");
+
     /// <summary>Whether the id is one of the above: content naming any other resource is a typing slip.</summary>
     public static bool IsKnown(ResourceId id) => Known.Ids.Contains(id);
 

@@ -18,6 +18,14 @@ public sealed class CollectedCoinsView : ViewBase
     public UiText[] collectedCoinsLabels { get; }
     public UiLayoutGroup[] collectedCoinsLayouts { get; }
 
+    /// <summary>
+    /// Keeps showing the highest count seen while the view is on (the results' total): the coins leave the
+    /// collected wallet as they fly home, and the total should not count down with them.
+    /// </summary>
+    public bool HoldsTotal { get; init; }
+
+    private int _shown = -1;
+
     /// <summary>The offer to increase the coins; none is built until an increase means something.</summary>
     public UiButton? increaseCoinsButton { get; set; }
 
@@ -33,8 +41,17 @@ public sealed class CollectedCoinsView : ViewBase
         }
     }
 
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        _shown = -1;
+    }
+
     private void UpdateCoins(int coins)
     {
+        if (HoldsTotal && coins < _shown)
+            return;
+        _shown = coins;
         string text = NumberFormatterUtility.ToKMB(coins);
         foreach (var label in collectedCoinsLabels)
             label.Text = text;

@@ -4,12 +4,52 @@ using Rockfall.Ui.Binding;
 
 namespace Rockfall.Ui.Screens;
 
-/// <summary>The results of a lost level that still hands something out; the buttons slide in from the left.</summary>
+/// <summary>
+/// The results of a lost level that still hands something out: what was kept and what was lost, and a retry
+/// button; the buttons slide in from the left.
+/// </summary>
 public sealed class LevelFailedScreen : ResultsScreenView<LevelFailedScreenModel>
 {
+    private int _kept;
+    private int _lost;
+
     public LevelFailedScreen(ViewContext context, string name, UiButton nextLevel, UiButton doubleCoinsButton, ViewBase buttonsView, ViewBase resourceSpawnPoint)
         : base(context, name, nextLevel, doubleCoinsButton, buttonsView, resourceSpawnPoint)
     {
+        context.Follow(this, ShowAmounts);
+    }
+
+    /// <summary>Shows the coins kept.</summary>
+    public UiText? KeptLabel { get; init; }
+
+    /// <summary>Shows what the loss took.</summary>
+    public UiText? LostLabel { get; init; }
+
+    protected override void OnInject(LevelFailedScreenModel model)
+    {
+        BindOneWay(model.KeptCoins, ShowKept);
+        BindOneWay(model.Lost, ShowLost);
+    }
+
+    private void ShowKept(int coins)
+    {
+        _kept = coins;
+        ShowAmounts();
+    }
+
+    private void ShowLost(int amount)
+    {
+        _lost = amount;
+        ShowAmounts();
+    }
+
+    private void ShowAmounts()
+    {
+        var language = Context.Language;
+        if (KeptLabel != null)
+            KeptLabel.Text = language.Format("results.kept", _kept);
+        if (LostLabel != null)
+            LostLabel.Text = _lost > 0 ? language.Format("results.lost", _lost) : language.Get("results.nothingLost");
     }
 
     protected override void OnStartShowing()

@@ -44,6 +44,11 @@ public sealed class UpgradePanelView : ViewBase
     {
         foreach (var entry in settings)
         {
+            if (entry.Icon != null)
+                entry.Icon.IsActive = entry.ResourceData.Id == id;
+        }
+        foreach (var entry in settings)
+        {
             if (entry.ResourceData.Id != id)
                 continue;
             statImage.TextureKey = entry.StatSprite;
@@ -55,5 +60,9 @@ public sealed class UpgradePanelView : ViewBase
     }
 
     /// <summary>The look of one upgrade's card.</summary>
-    public sealed record ViewSettings(ResourceData ResourceData, string StatSprite, Color StatColor, Color BackgroundColor, Color SeparatorColor);
+    public sealed record ViewSettings(ResourceData ResourceData, string StatSprite, Color StatColor, Color BackgroundColor, Color SeparatorColor)
+    {
+        /// <summary>The upgrade's own picture on the stat disc, shown while its tab is selected.</summary>
+        public UiElement? Icon { get; init; }
+    }
 }

@@ -33,7 +33,7 @@ public sealed class ResultsWalletCounterTests : IDisposable
 
     public static TheoryData<bool, string, int, int> Results => new()
     {
-        // Coins are lost with the level, so a lost level brings home gems.
+        // A lost level brings home what it gathered too; gems here.
         { true, ResourcesList.coinsCount.Id, 7, 40 },
         { false, ResourcesList.gemsCount.Id, 3, 25 },
     };
@@ -48,6 +48,8 @@ public sealed class ResultsWalletCounterTests : IDisposable
         Events.PointerDown.Call();
         _flow.Active<GameLoopState>();
         _flow.App.Progression.ResourcesInSession.ResourceOperations.Set(id, gathered);
+        // Only what is gathered here flies: the level's coin reward (which a win turns into coins) is set aside.
+        _flow.App.Progression.ResourcesInSession.ResourceOperations.Set(ResourcesList.levelRewardCoins, 0);
         string screenName = won ? "LevelCompleteScreen" : "LevelFailedScreen";
         if (won)
             Events.LevelComplete.Call();

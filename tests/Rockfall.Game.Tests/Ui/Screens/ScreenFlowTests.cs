@@ -117,11 +117,11 @@ public sealed class ScreenFlowTests : IDisposable
     public void LosingWithOnlyLosableResourcesSkipsTheFailedScreen()
     {
         StartLevel();
-        // Every level's base rewards hold experience; with it gone only coins, which are losable, are left.
+        // Every level's base rewards hold experience; with it gone only the level's coin reward, which is losable, is left.
         _flow.App.Progression.ResourcesInSession.ResourceOperations.Set(ResourcesList.totalAccountExperience, 0);
-        _flow.App.Progression.ResourcesInSession.ResourceOperations.Receive(ResourcesList.coinsCount, 10);
+        _flow.App.Progression.ResourcesInSession.ResourceOperations.Receive(ResourcesList.levelRewardCoins, 10);
 
-        Events.PlayerDied.Call();
+        _flow.Die();
 
         _flow.Active<LoadGameState>();
         Assert.False(Hud.Find("LevelFailedScreen")!.IsActive);
@@ -131,8 +131,8 @@ public sealed class ScreenFlowTests : IDisposable
     [Fact]
     public void AfterALevelLostWithCoinsTheNextLevelsCoinCountFollowsTheNewSession()
     {
-        // A loss removes the coins from the session (they are losable); the next level's count must follow the
-        // amount registered afresh, starting from that level's base reward.
+        // The next level loads a fresh session; its count must follow the amount registered afresh, not what the
+        // lost level's count last showed.
         StartLevel();
         var collected = _flow.App.Interface.Models.GetView<CollectedCoinsViewModel>();
         var session = _flow.App.Progression.ResourcesInSession.ResourceStorage;
@@ -161,7 +161,7 @@ public sealed class ScreenFlowTests : IDisposable
         int exp = _flow.App.Progression.ResourcesInSession.ResourceStorage.GetResourceAmount(ResourcesList.totalAccountExperience).CurrentValue;
         Assert.True(exp > 0);
 
-        Events.PlayerDied.Call();
+        _flow.Die();
         _flow.Active<LevelFailedState>();
         Assert.IsType<LevelFailedScreenModel>(Screens.Current);
         var next = Element<UiButton>("LevelFailedScreen", "NextLevel");

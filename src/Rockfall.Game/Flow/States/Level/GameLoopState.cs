@@ -60,7 +60,7 @@ public sealed class GameLoopState : AbstractGameState, IState
         _storage.LevelState = LevelState.Failed;
         Stone.ResetDrawingOrder();
         Events.LevelFailed.Call();
-        stateMachine.Enter<ContinueLevelState>();
+        stateMachine.Enter<DeathMomentState>();
     }
 
     // Runs before the scene's long-lived handlers (newest first), so the results see the level just won.

@@ -1,3 +1,4 @@
+using Rockfall.Configs;
 using Rockfall.Engine.Logging;
 using Rockfall.Engine.Rendering;
 using Rockfall.Flow.Sound;
@@ -13,22 +14,33 @@ namespace Rockfall.Flow.States.Level;
 public sealed class LevelCompleteState : LevelResultsState
 {
     private readonly ISoundManager _sound;
+    private readonly IResourcesInSession _session;
+    private readonly IConfigProviderService _configs;
     private LevelCompleteScreenModel? _model;
 
     public LevelCompleteState(
         GameStateMachine stateMachine,
         IGameStorage storage,
         IScreenManager screens,
+        IResourcesInSession session,
         IResourcesInSessionReceiver receiver,
+        IConfigProviderService configs,
         IAnalyticService analytics,
         ISoundManager sound,
         Camera2D? camera)
-        : base(stateMachine, storage, screens, receiver, analytics, camera, "LevelCompleteResourcesReceived") =>
+        : base(stateMachine, storage, screens, receiver, analytics, camera, "LevelCompleteResourcesReceived")
+    {
         _sound = sound;
+        _session = session;
+        _configs = configs;
+    }
 
     public override void Enter()
     {
         _storage.LevelState = LevelState.Complete;
+        // Won: the level's reward, held apart so a loss can drop it alone, becomes what it pays.
+        foreach (var conversion in _configs.Get<ResourcesReceiverConfig>().ConvertedOnComplete)
+            conversion.Apply(_session);
         var model = _model = _screens.Get<LevelCompleteScreenModel>();
         model.SetLevel(_storage.Get(ResourcesList.currentLevel));
         model.SetIsLevelComplete(true);

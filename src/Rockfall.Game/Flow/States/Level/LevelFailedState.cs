@@ -2,6 +2,7 @@ using Rockfall.Configs;
 using Rockfall.Engine.Logging;
 using Rockfall.Engine.Rendering;
 using Rockfall.Progression.Session;
+using Rockfall.Progression.Wallet;
 using Rockfall.Services;
 using Rockfall.Storage;
 using Rockfall.Ui.Screens;
@@ -37,8 +38,13 @@ public sealed class LevelFailedState : LevelResultsState
         Log.Info("Enter game failed state");
         _storage.LevelState = LevelState.Failed;
         var model = _screens.Get<LevelFailedScreenModel>();
+        int lost = 0;
         foreach (var losable in _configs.Get<ResourcesReceiverConfig>().LosableResources)
+        {
+            lost += _session.ResourceStorage.GetResourceAmount(losable.Id).CurrentValue;
             _session.ResourceOperations.Remove(losable.Id);
+        }
+        model.SetOutcome(_session.ResourceStorage.GetResourceAmount(ResourcesList.coinsCount).CurrentValue, lost);
         if (!_session.HasResources)
         {
             stateMachine.Enter<CheckMissionsState>();
