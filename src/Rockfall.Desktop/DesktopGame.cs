@@ -90,6 +90,8 @@ internal static class DesktopGame
                 {
                     if (options.NoDemo)
                         services.enableDemo = false;
+                    services.DataDirectory = dataDir;
+                    services.RemoteConfigOverride = options.RemoteConfig;
                 },
                 store: store);
             if (options.Autoplay)

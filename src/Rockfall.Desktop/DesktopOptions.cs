@@ -20,10 +20,12 @@ internal sealed class DesktopOptions
     public bool Fresh { get; private set; }
     public bool NoDemo { get; private set; }
     public bool DumpSave { get; private set; }
+    public string? RemoteConfig { get; private set; }
 
     public const string Usage =
         "usage: Rockfall.Desktop [--window WxH] [--data-dir DIR] [--seed N] [--frames N] [--screenshot FILE]\n" +
-        "                        [--screenshot-every N DIR] [--headless] [--autoplay] [--fresh] [--no-demo] [--dump-save]";
+        "                        [--screenshot-every N DIR] [--headless] [--autoplay] [--fresh] [--no-demo] [--dump-save]\n" +
+        "                        [--remote-config URL|FILE]";
 
     /// <summary>Parses the arguments; returns null and sets <paramref name="error"/> when they are off.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -91,6 +93,10 @@ internal sealed class DesktopOptions
                 case "--fresh": o.Fresh = true; break;
                 case "--no-demo": o.NoDemo = true; break;
                 case "--dump-save": o.DumpSave = true; break;
+                case "--remote-config":
+                    o.RemoteConfig = Next();
+                    if (string.IsNullOrWhiteSpace(o.RemoteConfig)) return Fail("--remote-config wants an http(s) address or a file", out error);
+                    break;
                 case "--help" or "-h":
                     return Fail(Usage, out error);
                 default:

@@ -1,8 +1,14 @@
+using Rockfall.Content.Ui;
 using Rockfall.Engine.Hosting;
 using Rockfall.Engine.Preferences;
 using Rockfall.Flow.Routines;
+using Rockfall.Services.Ads;
+using Rockfall.Services.Analytics;
+using Rockfall.Services.Remote;
+using Rockfall.Services.Review;
 using Rockfall.Standins;
 using Rockfall.Storage;
+using Rockfall.Ui.Binding;
 
 namespace Rockfall.Flow.Composition;
 
@@ -14,21 +20,70 @@ public sealed class ServicesInstaller
 {
     public const string FileName = "ServicesInstaller.json";
 
+    /// <summary>Salt of the ad network's own random source, so its draws never shift the game's.</summary>
+    public const int AdNetworkSeedSalt = 0x5AD5;
+
     public bool isTestAds;
 
     /// <summary>Off: every run counts as past the demo and goes straight to "Main".</summary>
     public bool enableDemo;
 
-    public PlatformServices Install(EngineRuntime engine, IEncryptedPreferences preferences) => new()
+    /// <summary>The remote-configuration source: empty for none, an http(s) address, or a JSON file.</summary>
+    public string remoteConfig = "";
+
+    /// <summary>Share of the simulated network's loads that bring an ad.</summary>
+    public float adFillRate = 0.9f;
+
+    /// <summary>Share of the simulated network's shows that fail to start.</summary>
+    public float adShowFailureRate = 0.05f;
+
+    public AdsData ads = new();
+
+    /// <summary>Set by the host: the data folder, where the analytics files go; none writes no file.</summary>
+    public string? DataDirectory { get; set; }
+
+    /// <summary>Set by the host from its options: replaces <see cref="remoteConfig"/> when given.</summary>
+    public string? RemoteConfigOverride { get; set; }
+
+    public PlatformServices Install(EngineRuntime engine, IEncryptedPreferences preferences, IReadOnlyList<object> configs, CompositionScope scope)
     {
-        Routines = engine.Routines,
-        Clock = new LoopFrameClock(engine.Loop),
-        Ads = new AdsService(),
-        CloudKit = new CloudKitService(),
-        RemoteData = new RemoteDataService(),
-        Analytics = new AnalyticService(),
-        Review = new ReviewService(),
-        DemoStatus = enableDemo ? new DemoStatus(preferences) : new DemoDisabledStatus(),
-        Sound = new SilentSoundManager(),
-    };
+        var clock = new LoopFrameClock(engine.Loop);
+        var view = new ViewContext(engine.Tweens, engine.FrameProvider);
+
+        var overlay = AdOverlayTemplate.Create(engine, view);
+        var network = new SimulatedAdNetwork(new RandomSource(engine.Random.Seed ^ AdNetworkSeedSalt), engine.Routines, clock, overlay,
+            adFillRate, adShowFailureRate);
+        var ads = new AdsService(this.ads, new NetworkAdsProvider(this.ads, network, engine.Routines, clock, isTestAds), clock, preferences);
+
+        var source = RemoteConfigSource.FromSetting(RemoteConfigOverride ?? remoteConfig);
+        var cloudKit = new CloudKitService(source, engine.Loop.Post);
+        var remoteData = scope.Bind(new RemoteDataService(cloudKit, source, new RemoteDataProvider(configs), engine.Loop.Post));
+
+        var defaults = new AnalyticDefaults();
+        var senders = new List<IAnalyticsSender> { new LogAnalyticsSender() };
+        if (DataDirectory != null)
+        {
+            var file = scope.Bind(new JsonLinesAnalyticsSender(DataDirectory, engine.WallClock));
+            engine.Loop.AddEndOfFrameSystem(file);
+            senders.Add(file);
+        }
+        var analytics = new AnalyticService(new Analytics(defaults, senders));
+
+        var dialog = ReviewDialogTemplate.Create(engine.Ui, view);
+        return new PlatformServices
+        {
+            Routines = engine.Routines,
+            Clock = clock,
+            Ads = ads,
+            AdOverlay = overlay,
+            CloudKit = cloudKit,
+            RemoteData = remoteData,
+            Analytics = analytics,
+            AnalyticDefaults = defaults,
+            Review = new PlatformReviewService(dialog, preferences),
+            ReviewDialog = dialog,
+            DemoStatus = enableDemo ? new DemoStatus(preferences) : new DemoDisabledStatus(),
+            Sound = new SilentSoundManager(),
+        };
+    }
 }

@@ -1,9 +1,10 @@
 using Rockfall.Progression.Wallet;
+using Rockfall.Services.Remote;
 
 namespace Rockfall.Stats.Upgrades;
 
-/// <summary>Advertisement frequencies of the upgrades; empty unless configured.</summary>
-public class UpgradableResourceAdsConfig
+/// <summary>Advertisement frequencies of the upgrades; empty unless configured. Its list is not a remote field type, so remote values leave it alone.</summary>
+public class UpgradableResourceAdsConfig : RemoteConfigSettings
 {
     public List<ResourceUpgradeFrequency> resources = new();
 
