@@ -96,6 +96,7 @@ internal static class DesktopGame
                 store: store);
             if (options.Autoplay)
                 runtime.Loop.AddFrameSystem(new AutoplayBot(runtime, () => app.Progression.GameStorage));
+            DebugShow.InstallFromEnvironment(runtime, app);
 
             int code = host != null ? host.Run() : RunHeadless(runtime, options);
             store.Flush();

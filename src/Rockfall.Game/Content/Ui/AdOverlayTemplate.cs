@@ -28,7 +28,8 @@ public static class AdOverlayTemplate
     {
         var canvas = engine.Ui.Add(new UiCanvas("Ads") { SortOrder = SortOrder });
         var panel = canvas.Add(UiKit.Fill(new UiImage("Backdrop") { TextureKey = TextureKeys.White, Color = Backdrop, BlocksRaycasts = true }));
-        panel.Add(UiKit.Fill(new UiImage("Glow") { TextureKey = TextureKeys.Circle, Color = UiKit.Blue.WithAlpha(0.16f), BlocksRaycasts = false }, -200f));
+        panel.Add(UiKit.Place(new UiImage("Glow") { TextureKey = TextureKeys.Circle, Color = UiKit.Blue.WithAlpha(0.14f), BlocksRaycasts = false },
+            Top, Top, new Vector2(0f, 380f), new Vector2(1000f, 1000f)));
 
         var tag = panel.Add(UiKit.Place(new UiImage("Tag") { TextureKey = TextureKeys.Rounded, SliceBorder = 30f, Color = UiKit.TrackColor },
             TopLeft, TopLeft, new Vector2(40f, 40f), new Vector2(130f, 76f)));
@@ -85,7 +86,9 @@ public static class AdOverlayTemplate
             new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(90f, 56f)));
         var tagText = tag.Add(UiKit.Fill(UiKit.Label("Text", AdOverlayTexts.Tag, 34f, UiKit.TextOutline), 4f));
         tagText.OutlineWidth = 0f;
-        strip.Add(UiKit.Fill(UiKit.Label("Text", AdOverlayTexts.Banner, 40f, Color.White, UiHorizontalAlignment.Left), 0f)).OffsetMin = new Vector2(140f, 10f);
+        var text = strip.Add(UiKit.Fill(UiKit.Label("Text", AdOverlayTexts.Banner, 40f, Color.White, UiHorizontalAlignment.Left)));
+        text.OffsetMin = new Vector2(140f, 10f);
+        text.OffsetMax = new Vector2(-30f, -10f);
         return strip;
     }
 
@@ -104,7 +107,8 @@ public static class AdOverlayTemplate
 
     private static void Stone(UiElement panel, Vector2 at, float size, Color color, string number)
     {
-        var stone = panel.Add(UiKit.Place(new UiImage("Stone") { TextureKey = TextureKeys.Stone, Color = color }, Top, Top, at, new Vector2(size)));
+        var stone = panel.Add(UiKit.Place(new UiImage("Stone") { TextureKey = TextureKeys.Circle, Color = color }, Top, Top, at, new Vector2(size)));
+        stone.Add(UiKit.Fill(new UiImage("Grain") { TextureKey = TextureKeys.Stone, Color = UiKit.Darker(color, 0.6f) }));
         stone.Add(UiKit.Fill(UiKit.Label("Hp", number, size * 0.38f), size * 0.15f));
     }
 }

@@ -18,8 +18,8 @@ public static class ReviewDialogTemplate
     public static ReviewDialog Create(UiRoot root, ViewContext ctx)
     {
         var canvas = root.Add(new UiCanvas("Review") { SortOrder = SortOrder });
-        var dim = canvas.Add(UiKit.Fill(new UiImage("Dim") { TextureKey = TextureKeys.White, Color = new Color(0f, 0f, 0.05f, 0.6f), BlocksRaycasts = true }));
-        var panel = dim.Add(UiKit.Place(new UiImage("Panel") { TextureKey = TextureKeys.Rounded, SliceBorder = 48f, Color = UiKit.PanelColor },
+        var dim = canvas.Add(UiKit.Fill(new UiImage("Dim") { TextureKey = TextureKeys.White, Color = new Color(0f, 0f, 0.05f, 0.72f), BlocksRaycasts = true }));
+        var panel = dim.Add(UiKit.Place(new UiImage("Panel") { TextureKey = TextureKeys.Rounded, SliceBorder = 48f, Color = UiKit.PanelColor.WithAlpha(1f) },
             Centre, Centre, Vector2.Zero, new Vector2(900f, 700f)));
         panel.Add(UiKit.Place(UiKit.Label("Title", ReviewDialogTexts.Title, 76f, UiKit.Gold), Top, Top, new Vector2(0f, 50f), new Vector2(820f, 110f)));
         panel.Add(UiKit.Place(UiKit.Label("Body", ReviewDialogTexts.Body, 46f), Top, Top, new Vector2(0f, 170f), new Vector2(820f, 80f)));

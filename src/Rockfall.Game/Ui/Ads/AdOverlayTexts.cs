@@ -13,7 +13,7 @@ public static class AdOverlayTexts
     public const string SkipWarning = "Skipping now earns no reward";
     public const string RewardEarned = "Reward earned!";
     public const string NoReward = "Ad skipped: no reward";
-    public const string Banner = "ROCKFALL  ·  upgrade your cannon between levels";
+    public const string Banner = "Rockfall: upgrade your cannon between levels";
 
     /// <summary>The house ad's feature lines, one per show in turn.</summary>
     public static readonly string[] Features =
