@@ -48,6 +48,9 @@ public sealed class AdOverlay : IAdScreen, IFrameSystem
 
     public bool IsShowing { get; private set; }
 
+    /// <summary>The elements it drives: its buttons, for taps from code and checks of what it says.</summary>
+    public AdOverlayParts Parts => _parts;
+
     /// <summary>True while the close button is offered.</summary>
     public bool CanClose => _parts.CloseButton.IsActive;
 
