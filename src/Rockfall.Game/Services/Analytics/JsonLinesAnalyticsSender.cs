@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Globalization;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using Rockfall.Engine.Hosting;
 using Rockfall.Engine.Logging;
@@ -33,7 +34,8 @@ public sealed class JsonLinesAnalyticsSender : IAnalyticsSender, IEndOfFrameSyst
     {
         _folder = Path.Combine(dataDirectory, FolderName);
         _clock = clock;
-        _json = new Utf8JsonWriter(_pending, new JsonWriterOptions { SkipValidation = true });
+        // Readable text in the file: nothing here is ever embedded in a page, so no escaping beyond JSON's own.
+        _json = new Utf8JsonWriter(_pending, new JsonWriterOptions { SkipValidation = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
     }
 
     public string Folder => _folder;
@@ -44,15 +46,15 @@ public sealed class JsonLinesAnalyticsSender : IAnalyticsSender, IEndOfFrameSyst
     {
         if (_disposed)
             return;
-        var now = _clock.Now;
-        var day = DateOnly.FromDateTime(now);
+        // The file goes by the player's own day; the time inside is universal, so it reads the same anywhere.
+        var day = DateOnly.FromDateTime(_clock.Now);
         if (_pending.WrittenCount > 0 && day != _pendingDay)
             HandOver();
         _pendingDay = day;
 
         _json.Reset(_pending);
         _json.WriteStartObject();
-        _json.WriteString("time", now.ToString("o", CultureInfo.InvariantCulture));
+        _json.WriteString("time", _clock.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture));
         _json.WriteString("name", eventId);
         _json.WriteStartObject("params");
         foreach (var (key, value) in args)
