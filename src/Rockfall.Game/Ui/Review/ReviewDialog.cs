@@ -18,6 +18,7 @@ public sealed class ReviewDialog : IReviewDialog
     public ReviewDialog(UiElement root, IReadOnlyList<UiButton> stars, IReadOnlyList<UiImage> starFaces, UiButton notNow)
     {
         _root = root;
+        NotNow = notNow;
         _stars = stars;
         _starFaces = starFaces;
         _root.IsActive = false;
@@ -33,6 +34,8 @@ public sealed class ReviewDialog : IReviewDialog
     public bool IsShowing => _root.IsActive;
 
     public IReadOnlyList<UiButton> Stars => _stars;
+
+    public UiButton NotNow { get; }
 
     public void Show(Action<int> onChoice)
     {
