@@ -66,34 +66,29 @@ public abstract class AbstractAdsService : IAdsService, IAdsProvider
 
     public void HideBanner() => _provider.HideBanner();
 
-    public bool IsInterstitialReady()
-    {
-        var placement = _data.Interstitial;
-        if (!placement.IsEnabled)
-            return false;
-        if (placement.State != PlacementState.Loaded)
-        {
-            if (placement.State == PlacementState.NotReady)
-                CacheInterstitial(null);
-            return false;
-        }
-        if (!CanShowAds)
-            return false;
-        return _provider.IsInterstitialReady();
-    }
+    public bool IsInterstitialReady() => IsReady(_data.Interstitial, spaced: true);
 
-    public bool IsRewardedReady()
+    public bool IsRewardedReady() => IsReady(_data.Rewarded, spaced: false);
+
+    /// <summary>Off: never. Not loaded: no, and a load starts if none runs. Then the spacing (interstitials only), then the provider.</summary>
+    private bool IsReady(AdsPlacement placement, bool spaced)
     {
-        var placement = _data.Rewarded;
         if (!placement.IsEnabled)
             return false;
         if (placement.State != PlacementState.Loaded)
         {
             if (placement.State == PlacementState.NotReady)
-                CacheRewarded(null);
+            {
+                if (spaced)
+                    CacheInterstitial(null);
+                else
+                    CacheRewarded(null);
+            }
             return false;
         }
-        return _provider.IsRewardedReady();
+        if (spaced && !CanShowAds)
+            return false;
+        return spaced ? _provider.IsInterstitialReady() : _provider.IsRewardedReady();
     }
 
     public void CacheInterstitial(Action<bool>? resultCallback) =>

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using System.Text.Json.Nodes;
 using Rockfall.Engine.Logging;
 
@@ -19,22 +18,10 @@ public abstract class RemoteConfigSettings : IRemoteSettings
 
     public void ParseData(string data)
     {
-        JsonNode? node;
-        try
-        {
-            node = JsonNode.Parse(data, documentOptions: RemoteSettingsJson.DocumentOptions);
-        }
-        catch (JsonException e)
-        {
-            Warn("malformed JSON: " + e.Message);
-            return;
-        }
-        if (node is not JsonObject obj)
-        {
-            Warn("expected a JSON object");
-            return;
-        }
-        Apply(obj);
+        if (RemoteSettingsJson.TryParseObject(data, out var obj, out string? problem))
+            Apply(obj!);
+        else
+            Warn(problem!);
     }
 
     public string GetSettings() => Node.ToJsonString();

@@ -1,5 +1,3 @@
-using System.Text.Json;
-using System.Text.Json.Nodes;
 using Rockfall.Engine.Logging;
 
 namespace Rockfall.Services.Remote;
@@ -77,22 +75,12 @@ public sealed class RemoteDataService : IRemoteDataService, IDisposable
             ReportError("Fetch encountered an error. " + error?.Message);
             return;
         }
-        JsonNode? document;
-        try
+        if (!RemoteSettingsJson.TryParseObject(text, out var values, out string? problem))
         {
-            document = JsonNode.Parse(text, documentOptions: RemoteSettingsJson.DocumentOptions);
-        }
-        catch (JsonException e)
-        {
-            ReportError("malformed JSON: " + e.Message);
+            ReportError(problem!);
             return;
         }
-        if (document is not JsonObject values)
-        {
-            ReportError("the document is not a JSON object");
-            return;
-        }
-        _provider.RemoteDataLoaded(values);
+        _provider.RemoteDataLoaded(values!);
         Log.Info("Remote configuration loaded");
         Complete(true);
     }

@@ -15,6 +15,25 @@ public static class RemoteSettingsJson
 {
     public static readonly JsonDocumentOptions DocumentOptions = new() { MaxDepth = 16 };
 
+    /// <summary>Parses <paramref name="text"/> as one JSON object; otherwise says why not.</summary>
+    public static bool TryParseObject(string text, out JsonObject? value, out string? problem)
+    {
+        value = null;
+        JsonNode? node;
+        try
+        {
+            node = JsonNode.Parse(text, documentOptions: DocumentOptions);
+        }
+        catch (JsonException e)
+        {
+            problem = "malformed JSON: " + e.Message;
+            return false;
+        }
+        value = node as JsonObject;
+        problem = value == null ? "expected a JSON object" : null;
+        return value != null;
+    }
+
     /// <summary>The object's supported public instance fields in declared order, each as a member of its name.</summary>
     public static JsonObject GetSettingsNode(object record)
     {

@@ -67,7 +67,7 @@ public sealed class RemoteDataServiceTests : IDisposable
     public static TheoryData<string, LocalHttpServer.Reply, string> BadPayloads => new()
     {
         { "truncated", LocalHttpServer.Reply.Json("""{"GameConfig": {"interFirstLevel": 5,"""), "malformed JSON" },
-        { "not an object", LocalHttpServer.Reply.Json("[1, 2]"), "not a JSON object" },
+        { "not an object", LocalHttpServer.Reply.Json("[1, 2]"), "expected a JSON object" },
         { "record not an object", LocalHttpServer.Reply.Json("""{"GameConfig": 7}"""), "GameConfig" },
         { "wrong type", LocalHttpServer.Reply.Json("""{"GameConfig": {"interFirstLevel": "five"}}"""), "'interFirstLevel'" },
         { "fraction for a whole number", LocalHttpServer.Reply.Json("""{"GameConfig": {"interFirstLevel": 2.5}}"""), "'interFirstLevel'" },
