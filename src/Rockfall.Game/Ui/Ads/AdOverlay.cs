@@ -104,11 +104,13 @@ public sealed class AdOverlay : IAdScreen, IFrameSystem
         _parts.Countdown.IsActive = false;
         _parts.SkipButton.IsActive = false;
         _parts.CloseButton.IsActive = true;
-        if (_kind == AdKind.Rewarded)
+        if (_kind != AdKind.Rewarded)
         {
-            _parts.Message.Text = AdOverlayTexts.RewardEarned;
-            _onRewardEarned?.Invoke();
+            _parts.Message.Text = AdOverlayTexts.InterstitialDone;
+            return;
         }
+        _parts.Message.Text = AdOverlayTexts.RewardEarned;
+        _onRewardEarned?.Invoke();
     }
 
     private void UpdateCountdown()

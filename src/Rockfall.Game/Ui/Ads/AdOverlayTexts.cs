@@ -9,6 +9,7 @@ public static class AdOverlayTexts
     public const string Skip = "Skip";
     public const string SkipAnyway = "Skip anyway";
     public const string InterstitialNote = "You can close this ad in a moment";
+    public const string InterstitialDone = "Tap Close to go back to the game";
     public const string RewardedNote = "Watch to the end to earn your reward";
     public const string SkipWarning = "Skipping now earns no reward";
     public const string RewardEarned = "Reward earned!";
