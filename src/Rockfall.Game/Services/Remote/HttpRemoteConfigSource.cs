@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net.Http.Headers;
 using System.Text;
 
@@ -34,7 +35,7 @@ public sealed class HttpRemoteConfigSource : IRemoteConfigSource, IDisposable
         }
         catch (TaskCanceledException e) when (!cancel.IsCancellationRequested)
         {
-            throw new RemoteFetchException($"no answer within {_client.Timeout.TotalSeconds} s", e);
+            throw new RemoteFetchException(string.Create(CultureInfo.InvariantCulture, $"no answer within {_client.Timeout.TotalSeconds} s"), e);
         }
         catch (HttpRequestException e)
         {

@@ -41,7 +41,7 @@ public struct PlatformBool
             JsonNode? node;
             try
             {
-                node = JsonNode.Parse(value);
+                node = JsonNode.Parse(value, documentOptions: RemoteSettingsJson.DocumentOptions);
             }
             catch (JsonException)
             {

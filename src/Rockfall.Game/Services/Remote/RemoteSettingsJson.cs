@@ -13,7 +13,8 @@ namespace Rockfall.Services.Remote;
 /// </summary>
 public static class RemoteSettingsJson
 {
-    public static readonly JsonDocumentOptions DocumentOptions = new() { MaxDepth = 16 };
+    // A key given twice is refused while parsing, never later when a record reads it.
+    public static readonly JsonDocumentOptions DocumentOptions = new() { MaxDepth = 16, AllowDuplicateProperties = false };
 
     /// <summary>Parses <paramref name="text"/> as one JSON object; otherwise says why not.</summary>
     public static bool TryParseObject(string text, out JsonObject? value, out string? problem)

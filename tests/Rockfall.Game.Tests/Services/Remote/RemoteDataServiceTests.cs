@@ -71,6 +71,8 @@ public sealed class RemoteDataServiceTests : IDisposable
         { "record not an object", LocalHttpServer.Reply.Json("""{"GameConfig": 7}"""), "GameConfig" },
         { "wrong type", LocalHttpServer.Reply.Json("""{"GameConfig": {"interFirstLevel": "five"}}"""), "'interFirstLevel'" },
         { "fraction for a whole number", LocalHttpServer.Reply.Json("""{"GameConfig": {"interFirstLevel": 2.5}}"""), "'interFirstLevel'" },
+        { "key given twice", LocalHttpServer.Reply.Json("""{"GameConfig": {"interFirstLevel": 5, "interFirstLevel": 6}}"""), "interFirstLevel" },
+        { "nested too deep", LocalHttpServer.Reply.Json("{\"GameConfig\": " + new string('[', 40) + new string(']', 40) + "}"), "malformed JSON" },
         { "unknown key", LocalHttpServer.Reply.Json("""{"GameConfig": {"interFirstLevel": 5, "bonusCoins": 1}}"""), "'bonusCoins'" },
         { "unknown record", LocalHttpServer.Reply.Json("""{"GameConfg": {"interFirstLevel": 5}}"""), "'GameConfg'" },
         { "huge whole number", LocalHttpServer.Reply.Json("""{"GameConfig": {"interLaunchFrequency": 1e40}}"""), "'interLaunchFrequency'" },
