@@ -126,6 +126,8 @@ internal static class DesktopGame
                 {
                     if (options.NoDemo)
                         services.enableDemo = false;
+                    services.DataDirectory = dataDir;
+                    services.RemoteConfigOverride = options.RemoteConfig;
                 },
                 platform =>
                 {
@@ -137,6 +139,7 @@ internal static class DesktopGame
                 store: store);
             if (options.Autoplay)
                 runtime.Loop.AddFrameSystem(new AutoplayBot(runtime, () => app.Progression.GameStorage));
+            DebugShow.InstallFromEnvironment(runtime, app);
 
             int code = host != null ? host.Run() : RunHeadless(runtime, options);
             store.Flush();

@@ -27,6 +27,7 @@ internal sealed class DesktopOptions
     public bool DumpSave { get; private set; }
     public SystemLanguage? Language { get; private set; }
     public string? ExportSoundsDir { get; private set; }
+    public string? RemoteConfig { get; private set; }
 
     /// <summary>--help was given: print <see cref="Help"/> and exit.</summary>
     public bool ShowHelp { get; private set; }
@@ -92,6 +93,11 @@ internal sealed class DesktopOptions
         new("--export-sounds", ["DIR"], "write every synthesized clip to DIR as WAV and exit", (o, v) =>
         {
             o.ExportSoundsDir = v[0];
+            return null;
+        }),
+        new("--remote-config", ["URL|FILE"], "read the remote configuration from an http(s) address or a JSON file", (o, v) =>
+        {
+            o.RemoteConfig = v[0];
             return null;
         }),
         Flag("--help", "print this help and exit", o => o.ShowHelp = true),

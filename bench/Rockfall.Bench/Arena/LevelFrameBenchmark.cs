@@ -40,7 +40,12 @@ public class LevelFrameBenchmark
         _runtime = new EngineRuntime(seed: 3);
         _runtime.InstallReactiveDefaults();
         _runtime.Loop.AddEndOfFrameSystem(store);
-        _app = ApplicationStart.Run(_runtime, _prefs, GameConfigsLoader.DefaultDirectory, s => s.enableDemo = false, store: store);
+        // With a data folder, as the shipped game runs: analytics writes its file too.
+        _app = ApplicationStart.Run(_runtime, _prefs, GameConfigsLoader.DefaultDirectory, s =>
+        {
+            s.enableDemo = false;
+            s.DataDirectory = _dir;
+        }, store: store);
 
         // 1 / shootDelay (25) plus one shot a second per speed level.
         _app.Progression.GameStorage.Set(ResourcesList.speedUpgrade, 95);

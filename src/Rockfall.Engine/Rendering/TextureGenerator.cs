@@ -114,6 +114,47 @@ public static class TextureGenerator
         return image;
     }
 
+    /// <summary>A five-pointed star, point up, its edge smoothed by 4 × 4 samples a pixel.</summary>
+    public static PixelImage Star(int size, float innerRatio = 0.45f)
+    {
+        var image = new PixelImage(size, size);
+        Span<Vector2> corners = stackalloc Vector2[10];
+        float outer = size * 0.5f - 1f;
+        for (int k = 0; k < 10; k++)
+        {
+            float r = k % 2 == 0 ? outer : outer * innerRatio;
+            float a = -MathF.PI / 2f + k * MathF.PI / 5f;
+            // Lowered a little so the star's bounding box sits in the middle of the square.
+            corners[k] = new Vector2(size * 0.5f + r * MathF.Cos(a), size * 0.55f + r * MathF.Sin(a));
+        }
+        for (int y = 0; y < size; y++)
+        for (int x = 0; x < size; x++)
+        {
+            int hits = 0;
+            for (int sy = 0; sy < 4; sy++)
+            for (int sx = 0; sx < 4; sx++)
+            {
+                if (Inside(corners, new Vector2(x + (sx + 0.5f) / 4f, y + (sy + 0.5f) / 4f)))
+                    hits++;
+            }
+            Put(image, x, y, hits / 16f);
+        }
+        return image;
+    }
+
+    private static bool Inside(ReadOnlySpan<Vector2> polygon, Vector2 p)
+    {
+        bool inside = false;
+        for (int i = 0, j = polygon.Length - 1; i < polygon.Length; j = i++)
+        {
+            var a = polygon[i];
+            var b = polygon[j];
+            if ((a.Y > p.Y) != (b.Y > p.Y) && p.X < (b.X - a.X) * (p.Y - a.Y) / (b.Y - a.Y) + a.X)
+                inside = !inside;
+        }
+        return inside;
+    }
+
     /// <summary>A fully opaque white image.</summary>
     public static PixelImage Solid(int size)
     {

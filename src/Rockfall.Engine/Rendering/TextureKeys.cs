@@ -24,6 +24,9 @@ public static class TextureKeys
     /// <summary>A faint mottled disc laid over stones so they read as stone.</summary>
     public const string Stone = "stone";
 
+    /// <summary>A five-pointed star (ratings).</summary>
+    public const string Star = "star";
+
     /// <summary>A plain white square.</summary>
     public const string White = "white";
 }

@@ -17,6 +17,7 @@ public sealed class TextureLibrary
         library.Add(TextureKeys.Shadow, TextureGenerator.SoftEllipse(128, 64));
         library.Add(TextureKeys.Spark, TextureGenerator.Glow(64));
         library.Add(TextureKeys.Stone, TextureGenerator.StoneGrain(256, seed: 7));
+        library.Add(TextureKeys.Star, TextureGenerator.Star(128));
         library.Add(TextureKeys.White, TextureGenerator.Solid(4));
         return library;
     }

@@ -98,7 +98,7 @@ public class TextureGeneratorTests
         library.Upload(backend);
 
         string[] keys = { TextureKeys.Circle, TextureKeys.Ring, TextureKeys.Rounded, TextureKeys.Gradient,
-            TextureKeys.Shadow, TextureKeys.Spark, TextureKeys.Stone, TextureKeys.White };
+            TextureKeys.Shadow, TextureKeys.Spark, TextureKeys.Stone, TextureKeys.Star, TextureKeys.White };
         Assert.Equal(keys.Length, backend.Textures.Count);
         foreach (var key in keys)
         {

@@ -54,6 +54,15 @@ public sealed class AutoplayEconomyTests : IDisposable
                 Assert.True(done, $"won {wins} levels (lost {losses}) in 25 minutes of play");
                 // Home again: the results screen has flown the coins in and the next level is ready.
                 Assert.True(host.RunUntil(() => app.Progression.GameStorage.LevelState == LevelState.Prepared, maxFrames: 60 * 30));
+                // Let the bot finish its shopping (a rating dialog may come in between), then take it off the game.
+                int taps = -1, quiet = 0;
+                Assert.True(host.RunUntil(() =>
+                {
+                    quiet = bot.UpgradeTaps == taps ? quiet + 1 : 0;
+                    taps = bot.UpgradeTaps;
+                    return quiet >= 120;
+                }, maxFrames: 60 * 60));
+                host.Runtime.Loop.RemoveFrameSystem(bot);
                 host.RunFrames(30);
                 frames = host.FrameCount;
                 upgradeTaps = bot.UpgradeTaps;

@@ -3,6 +3,7 @@ using Rockfall.Content.SceneManagers;
 using Rockfall.Engine.Hosting;
 using Rockfall.Engine.Preferences;
 using Rockfall.Flow.Startup;
+using Rockfall.Services.Analytics;
 
 namespace Rockfall.Flow.Composition;
 
@@ -35,9 +36,12 @@ public static class ApplicationStart
         {
             // The start-up hooks come first: the first scene load already raises through them.
             scope.Bind(StartupHooks.Run(engine));
-            var services = installer.Install(engine, preferences, content, store, scope);
+            var services = installer.Install(engine, preferences, content, configs.ToList(), store, scope);
             if (platform != null)
                 services = platform(services);
+            // Only the analytics in use starts: one a host or test put in place of ours sends instead.
+            if (services.Analytics is AnalyticService analytics)
+                scope.Bind(analytics, a => a.Start());
             var app = new BootstrapInstaller(configs).Install(engine, services, preferences, store, camera, scope);
             scope.Bind(new SceneCompositions(engine.Scenes, app));
             scope.Initialize();

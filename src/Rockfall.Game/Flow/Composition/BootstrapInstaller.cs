@@ -13,6 +13,7 @@ using Rockfall.Flow.States;
 using Rockfall.Flow.Startup;
 using Rockfall.Flow.States.Startup;
 using Rockfall.Progression.Account;
+using Rockfall.Progression.Analytics;
 using Rockfall.Progression.Session;
 using Rockfall.Progression.Wallet;
 using Rockfall.Standins;
@@ -63,6 +64,7 @@ public sealed class BootstrapInstaller
         foreach (var id in StartingAtOne)
             wallet.ResourceOperations.TryInitialize(id, 1);
         var storage = new GameStorage(wallet, preferences);
+        platform.AnalyticDefaults.Use(new AnalyticDataProvider(storage));
         var session = scope.Bind(new ResourcesInSession());
 
         var statics = new StaticObjects();

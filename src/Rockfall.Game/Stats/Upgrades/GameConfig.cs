@@ -1,8 +1,10 @@
 using Rockfall.Configs;
+using Rockfall.Services.Remote;
+
 namespace Rockfall.Stats.Upgrades;
 
 /// <summary>The remotely tunable game settings: the interstitial rule, the upgrade prices, the review prompt.</summary>
-public class GameConfig : IValidatedConfig
+public class GameConfig : RemoteConfigSettings, IValidatedConfig
 {
     public int interFirstLevel = 2;
     public int interLaunchFrequency = 3;

@@ -1,10 +1,11 @@
 using Rockfall.Configs;
 using Rockfall.Progression.Wallet;
+using Rockfall.Services.Remote;
 
 namespace Rockfall.Stats.Upgrades;
 
-/// <summary>Advertisement frequencies of the upgrades; empty unless configured.</summary>
-public class UpgradableResourceAdsConfig : IValidatedConfig
+/// <summary>Advertisement frequencies of the upgrades; empty unless configured. Its list is not a remote field type, so remote values leave it alone.</summary>
+public class UpgradableResourceAdsConfig : RemoteConfigSettings, IValidatedConfig
 {
     public List<ResourceUpgradeFrequency> resources = new();
 

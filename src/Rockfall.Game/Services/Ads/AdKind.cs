@@ -1,0 +1,8 @@
+namespace Rockfall.Services.Ads;
+
+public enum AdKind
+{
+    Banner,
+    Interstitial,
+    Rewarded,
+}

@@ -1,0 +1,5 @@
+namespace Rockfall.Services.Remote;
+
+public sealed class PlatformFloat : PlatformType<float>
+{
+}
