@@ -90,7 +90,19 @@ public sealed class PlayHarnessTests(ITestOutputHelper output) : IDisposable
                         host.SetFocused(false);
                     resumeAt = frame + random.Next(1, 120);
                 }
-                else if (roll < 1925)
+                else if (roll < 2025)
+                {
+                    // The keyboard and pad: held moves and fire, presses, focus steps and now and then the pause menu.
+                    host.Controls(random.Next(2) == 0 ? default : new ControlFrame
+                    {
+                        MoveAxis = random.Next(3) - 1,
+                        FireHeld = random.Next(2) == 0,
+                        ConfirmPressed = random.Next(3) == 0,
+                        FocusStep = random.Next(4) == 0 ? random.Next(2) * 2 - 1 : 0,
+                        PausePressed = random.Next(12) == 0,
+                    });
+                }
+                else if (roll < 2045)
                 {
                     width = random.Next(90, 3000);
                     height = random.Next(90, 3000);
@@ -100,6 +112,8 @@ public sealed class PlayHarnessTests(ITestOutputHelper output) : IDisposable
             }
             host.SetMinimized(false);
             host.SetFocused(true);
+            host.Controls(default);
+            host.Runtime.CloseMenu();
             if (pressed)
                 host.Runtime.Input.PushUp(at);
             host.RunFrames(600);
