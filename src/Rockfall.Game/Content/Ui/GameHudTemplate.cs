@@ -332,12 +332,10 @@ public static class GameHudTemplate
         var value = UiKit.Place(UiKit.Label("BonusValue", "", 42f, UiKit.Gold), new Vector2(0.5f, 1f), TopCentre, new Vector2(0f, 4f), new Vector2(220f, 48f));
         doubleCoins.Add(value);
         var scaler = doubleCoins.Find("Label") as UiText;
-        // No offer until rewarded videos can really be watched: a button that does nothing is worse than none.
         var request = new BonusResourceRequest(ui.View, "BonusResourceRequest", doubleCoins, scaler, value)
         {
             SizeDelta = Vector2.Zero,
             IgnoreLayout = true,
-            _requestsAvailable = 0,
         };
         buttons.Add(request);
         request.Inject(bonus);

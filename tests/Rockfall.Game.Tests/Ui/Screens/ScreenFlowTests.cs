@@ -198,4 +198,32 @@ public sealed class ScreenFlowTests : IDisposable
         Assert.Equal(1, requests);
         Assert.Equal(0, _hubPresses);
     }
+
+    [Theory]
+    [InlineData(true, 2)]
+    [InlineData(false, 1)]
+    public void TheX2OfferDoublesTheCollectedCoinsOnlyForAVideoWatchedToItsEnd(bool watched, int times)
+    {
+        StartLevel();
+        _flow.App.Progression.ResourcesInSession.ResourceOperations.Receive(ResourcesList.coinsCount, 30);
+        int before = _flow.App.Progression.GameStorage.Get(ResourcesList.coinsCount);
+        _flow.Ads.RewardedReady = true;
+        Events.LevelComplete.Call();
+        _flow.Active<LevelCompleteState>();
+        var doubleCoins = Element<UiButton>("LevelCompleteScreen", "DoubleCoins");
+        Assert.True(_flow.RunUntil(() => doubleCoins.IsActiveInHierarchy && doubleCoins.Interactable, 240), "no x2 offer");
+        int collected = _flow.App.Progression.ResourcesInSession.ResourceStorage.GetResourceAmount(ResourcesList.coinsCount).CurrentValue;
+        Assert.True(collected >= 30);
+        _flow.Step(30);
+
+        Tap(doubleCoins.Rect.Center);
+        Assert.Equal(1, _flow.Ads.RewardedShows);
+        _flow.Ads.CloseRewarded(watched);
+        _flow.Step(10);
+        Assert.False(doubleCoins.IsActiveInHierarchy);
+
+        Tap(Element<UiButton>("LevelCompleteScreen", "NextLevel").Rect.Center);
+        Assert.True(Until<GameReadyState>());
+        Assert.Equal(before + collected * times, _flow.App.Progression.GameStorage.Get(ResourcesList.coinsCount));
+    }
 }
