@@ -15,6 +15,8 @@ public sealed class ResourcesRectModel : IViewModel
     public void SelectRect(ResourceId id, UiElement rect)
     {
         ArgumentNullException.ThrowIfNull(rect);
+        // A rebuilt screen selects afresh: the destroyed screen's entries would otherwise keep its whole tree alive.
+        resources.RemoveAll(static e => !Exists(e.rect));
         var entry = Find(id);
         if (entry != null)
             entry.rect = rect;
