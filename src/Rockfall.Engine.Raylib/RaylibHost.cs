@@ -10,8 +10,8 @@ namespace Rockfall.Engine.Raylib;
 
 /// <summary>
 /// Runs an engine runtime in the native window. Each frame: window state (focus, minimised, each passed on) and the
-/// mouse → the loop's frame (only a redraw while paused) → world via the render list, then the overlay
-/// (the interface) → the picture presented letterboxed.
+/// mouse → the loop's frame (no redraw while paused) → world via the render list, then the overlay
+/// (the interface), at the window's own pixel size → the picture presented letterboxed.
 /// </summary>
 public sealed class RaylibHost : IGameHost, IDisposable
 {
@@ -107,6 +107,7 @@ public sealed class RaylibHost : IGameHost, IDisposable
             if (Runtime.Loop.TargetFrameRate != _window.TargetFrameRate)
                 _window.SetTargetFrameRate(Runtime.Loop.TargetFrameRate);
             float dt = NextDeltaTime();
+            _renderer.SetOutput(_window.Letterbox);
             ReadPointer();
             Runtime.Step(dt);
             Audio.Update(dt);
@@ -135,6 +136,9 @@ public sealed class RaylibHost : IGameHost, IDisposable
 
     private void DrawFrame()
     {
+        // Nothing moves while paused: the last frame is shown again under the veil.
+        if (Runtime.IsPaused && _renderer.HasFrame)
+            return;
         _renderer.BeginFrame(ClearColor);
         RenderList.Draw(RenderContext);
         DrawOverlay?.Invoke(_renderer);
