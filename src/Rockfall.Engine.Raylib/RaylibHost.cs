@@ -107,7 +107,9 @@ public sealed class RaylibHost : IGameHost, IDisposable
             if (Runtime.Loop.TargetFrameRate != _window.TargetFrameRate)
                 _window.SetTargetFrameRate(Runtime.Loop.TargetFrameRate);
             float dt = NextDeltaTime();
-            _renderer.SetOutput(_window.Letterbox);
+            var letterbox = _window.Letterbox;
+            _renderer.SetOutput(letterbox);
+            Runtime.Ui.PixelScale = letterbox.Scale;
             ReadPointer();
             Runtime.Step(dt);
             Audio.Update(dt);
