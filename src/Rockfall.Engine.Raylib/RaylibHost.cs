@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Rockfall.Engine.Audio;
 using Rockfall.Engine.Hosting;
@@ -34,6 +35,9 @@ public sealed class RaylibHost : IGameHost, IDisposable
         _options = options;
         Runtime = runtime;
         _window = new RaylibWindow(options.Window);
+        // Something on screen before the font, the textures, the audio device and the game are made, which take a while.
+        RaylibRenderBackend.PresentPlain(ClearColor);
+        Log.Info($"First frame {(SystemWallClock.Instance.UtcNow - Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalMilliseconds:F0} ms after launch");
         try
         {
             _renderer = new RaylibRenderBackend(options.Window.FontPath) { BarColor = options.BackgroundColor };

@@ -119,6 +119,14 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         EndDrawing();
     }
 
+    /// <summary>Shows the window filled with one colour (the first frame, before the game has anything to draw).</summary>
+    public static void PresentPlain(Color color)
+    {
+        BeginDrawing();
+        ClearBackground(ToRl(color));
+        EndDrawing();
+    }
+
     public TextureHandle CreateTexture(PixelImage image)
     {
         var texture = Upload(image);
