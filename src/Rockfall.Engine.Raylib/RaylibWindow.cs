@@ -23,7 +23,8 @@ public sealed class RaylibWindow : IDisposable
             throw new DisplayUnavailableException($"Cannot open the game window: {reason}");
         }
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // No multisampling: the window only ever shows the finished picture, drawn into a texture (which has none).
+        SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow);
         InitWindow(options.Width, options.Height, options.Title);
         // A window that failed to open reports so here; drawing into it would crash natively.
         if (!IsWindowReady())
