@@ -44,7 +44,9 @@ public sealed class RunningLevel : IDisposable
         _prefs = EncryptedPreferences.Open(store);
         _runtime = new EngineRuntime(seed: 3);
         _runtime.InstallReactiveDefaults();
-        _runtime.Loop.AddEndOfFrameSystem(store);
+        // ROCKFALL_BENCH_SAVES=0 leaves the save on disk alone, to read the frame's cost without its file writes.
+        if (Environment.GetEnvironmentVariable("ROCKFALL_BENCH_SAVES") != "0")
+            _runtime.Loop.AddEndOfFrameSystem(store);
         _app = ApplicationStart.Run(_runtime, _prefs, GameConfigsLoader.DefaultDirectory, s => s.enableDemo = false, store: store);
 
         // No level ends while it is measured: the stones it breaks never add up to its goal.
