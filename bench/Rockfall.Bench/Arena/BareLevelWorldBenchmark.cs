@@ -41,8 +41,9 @@ public class BareLevelWorldBenchmark
         for (int i = 0; i < 60; i++)
         {
             Frame();
-            bodies += RunningLevel.EnabledBodies(_world);
-            contacts += RunningLevel.TouchingContacts(_world);
+            var (b, c) = RunningLevel.Count(_world);
+            bodies += b;
+            contacts += c;
         }
         Console.WriteLine($"// bare world: {bodies / 60f:F0} bodies, {contacts / 60f:F0} contacts (the level: {game.Bodies:F0}, {game.Contacts:F0})");
         // Its bullets fly on to the removal line instead of dying on a stone, so it may hold a few more.
@@ -94,21 +95,14 @@ public class BareLevelWorldBenchmark
             if (!source.Enabled)
                 continue;
             var body = world.CreateBody(source.Position, source.Rotation, source.BodyType);
-            body.LinearVelocity = source.LinearVelocity;
-            body.AngularVelocity = source.AngularVelocity;
-            body.FixedRotation = source.FixedRotation;
-            body.IgnoreGravity = source.IgnoreGravity;
+            (body.LinearVelocity, body.AngularVelocity) = (source.LinearVelocity, source.AngularVelocity);
+            (body.FixedRotation, body.IgnoreGravity, body.SleepingAllowed) = (source.FixedRotation, source.IgnoreGravity, source.SleepingAllowed);
             body.LinearDamping = source.LinearDamping;
-            body.SleepingAllowed = source.SleepingAllowed;
             foreach (var f in source.FixtureList)
             {
                 var fixture = body.CreateFixture(f.Shape.Clone());
-                fixture.Friction = f.Friction;
-                fixture.Restitution = f.Restitution;
-                fixture.CollisionCategories = f.CollisionCategories;
-                fixture.CollidesWith = f.CollidesWith;
-                fixture.CollisionGroup = f.CollisionGroup;
-                fixture.IsSensor = f.IsSensor;
+                (fixture.Friction, fixture.Restitution, fixture.IsSensor) = (f.Friction, f.Restitution, f.IsSensor);
+                (fixture.CollisionCategories, fixture.CollidesWith, fixture.CollisionGroup) = (f.CollisionCategories, f.CollidesWith, f.CollisionGroup);
                 if (f.Tag is PhysicsCollider { ActsAsTrigger: true })
                     fixture.Tag = TriggerTag;
             }

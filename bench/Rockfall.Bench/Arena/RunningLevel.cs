@@ -32,7 +32,6 @@ public sealed class RunningLevel : IDisposable
     private readonly ApplicationComposition _app;
     private readonly EncryptedPreferences _prefs;
     private readonly List<Stone> _active = new();
-    private readonly List<Bullet> _bullets = new();
     private int _nextSlot;
 
     public RunningLevel(int stones)
@@ -97,6 +96,7 @@ public sealed class RunningLevel : IDisposable
     /// <summary>Throws unless the level stays running over a second: active, the arena full, bullets flying.</summary>
     private void Check()
     {
+        var bullets = new List<Bullet>();
         int minStones = int.MaxValue, maxBullets = 0;
         long bodies = 0, contacts = 0;
         for (int i = 0; i < 60; i++)
@@ -106,12 +106,13 @@ public sealed class RunningLevel : IDisposable
                 throw new InvalidOperationException($"The level left play at frame {i} of the check: {_app.Progression.GameStorage.LevelState}.");
             _active.Clear();
             _app.Pool.GetActiveElements(_active);
-            _bullets.Clear();
-            _app.Pool.GetActiveElements(_bullets);
+            bullets.Clear();
+            _app.Pool.GetActiveElements(bullets);
             minStones = Math.Min(minStones, _active.Count);
-            maxBullets = Math.Max(maxBullets, _bullets.Count);
-            bodies += EnabledBodies(Native);
-            contacts += TouchingContacts(Native);
+            maxBullets = Math.Max(maxBullets, bullets.Count);
+            var (b, c) = Count(Native);
+            bodies += b;
+            contacts += c;
         }
         if (minStones < Stones * 9 / 10 || maxBullets == 0)
             throw new InvalidOperationException($"Not a running level: as few as {minStones} of {Stones} stones, up to {maxBullets} bullets.");
@@ -119,28 +120,18 @@ public sealed class RunningLevel : IDisposable
         Console.WriteLine($"// level running: at least {minStones} stones, up to {maxBullets} bullets, {Counts.Bodies:F0} bodies, {Counts.Contacts:F0} contacts");
     }
 
-    /// <summary>Bodies taking part in the step (a pooled object's body stays in the world, switched off).</summary>
-    public static int EnabledBodies(World world)
+    /// <summary>
+    /// Bodies taking part in the step (a pooled object's body stays in the world, switched off) and contacts whose
+    /// shapes overlap now (enabled, or switched off as a trigger's).
+    /// </summary>
+    public static (int Bodies, int Contacts) Count(World world)
     {
-        int n = 0;
+        int bodies = 0, contacts = 0;
         foreach (var body in world.BodyList)
-        {
-            if (body.Enabled)
-                n++;
-        }
-        return n;
-    }
-
-    /// <summary>Contacts whose shapes overlap now (enabled or switched off as a trigger's).</summary>
-    public static int TouchingContacts(World world)
-    {
-        int n = 0;
+            bodies += body.Enabled ? 1 : 0;
         foreach (var contact in world.ContactList)
-        {
-            if (contact.IsTouching)
-                n++;
-        }
-        return n;
+            contacts += contact.IsTouching ? 1 : 0;
+        return (bodies, contacts);
     }
 
     public void Dispose()
