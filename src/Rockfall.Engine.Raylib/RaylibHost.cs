@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Rockfall.Engine.Audio;
 using Rockfall.Engine.Hosting;
@@ -10,8 +11,8 @@ namespace Rockfall.Engine.Raylib;
 
 /// <summary>
 /// Runs an engine runtime in the native window. Each frame: window state (focus, minimised, each passed on) and the
-/// mouse → the loop's frame (only a redraw while paused) → world via the render list, then the overlay
-/// (the interface) → the picture presented letterboxed.
+/// mouse → the loop's frame (no redraw while paused) → world via the render list, then the overlay
+/// (the interface), at the window's own pixel size → the picture presented letterboxed.
 /// </summary>
 public sealed class RaylibHost : IGameHost, IDisposable
 {
@@ -37,6 +38,9 @@ public sealed class RaylibHost : IGameHost, IDisposable
         _options = options;
         Runtime = runtime;
         _window = new RaylibWindow(options.Window);
+        // Something on screen before the font, the textures, the audio device and the game are made, which take a while.
+        RaylibRenderBackend.PresentPlain(ClearColor);
+        Log.Info($"First frame {(SystemWallClock.Instance.UtcNow - Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalMilliseconds:F0} ms after launch");
         try
         {
             _renderer = new RaylibRenderBackend(options.Window.FontPath) { BarColor = options.BackgroundColor };
@@ -118,6 +122,9 @@ public sealed class RaylibHost : IGameHost, IDisposable
             _controls.Poll();
             if (_controls.FullscreenToggled)
                 _window.ToggleFullscreen();
+            var letterbox = _window.Letterbox;
+            _renderer.SetOutput(letterbox);
+            Runtime.Ui.PixelScale = letterbox.Scale;
             ReadPointer();
             if (focused)
                 Runtime.Controls.Push(_controls.Frame);
@@ -152,6 +159,10 @@ public sealed class RaylibHost : IGameHost, IDisposable
 
     private void DrawFrame()
     {
+        // Nothing moves in the background: the last frame is shown again under the veil. The pause menu
+        // is in use, so it is drawn.
+        if ((!Runtime.IsFocused || Runtime.IsMinimized) && _renderer.HasFrame)
+            return;
         _renderer.BeginFrame(ClearColor);
         RenderList.Draw(RenderContext);
         DrawOverlay?.Invoke(_renderer);

@@ -10,8 +10,9 @@ using BlendMode = Rockfall.Engine.Rendering.BlendMode;
 namespace Rockfall.Engine.Raylib;
 
 /// <summary>
-/// Draws the game into a 1080 × 1920 render texture, then presents it letterboxed in the window.
-/// Needs an open window (see <see cref="RaylibWindow"/>).
+/// Draws the game into a render texture the size of its letterboxed place in the window (the virtual screen's
+/// 1080 × 1920 units scaled to the window's own pixels), then presents it with the bars filled by a blurred,
+/// dimmed copy of the picture. Needs an open window (see <see cref="RaylibWindow"/>).
 /// </summary>
 public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 {
@@ -23,7 +24,14 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         new(1, 0), new(-0.7071f, 0.7071f), new(0, 1), new(0.7071f, 0.7071f),
     };
 
-    private readonly RenderTexture2D _target;
+    // The bars' picture: the frame shrunk twice, a cheap blur once its edges are stretched out with bilinear filtering.
+    private const int BlurWidth = 36, BlurHeight = 64;
+    private static readonly RlColor BarTint = new(120, 120, 130, 255);
+
+    private RenderTexture2D _target;
+    private readonly RenderTexture2D _halfBlur;
+    private readonly RenderTexture2D _blur;
+    private Vector2 _scale = Vector2.One;
     private readonly Font _font;
     private readonly List<Texture2D> _textures = new() { default };
     private readonly Texture2D _disc;
@@ -37,20 +45,41 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     public RaylibRenderBackend(string fontPath)
     {
         _font = RaylibFont.Load(fontPath);
-        _target = LoadRenderTexture(VirtualScreen.Width, VirtualScreen.Height);
-        SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        _target = LoadTarget(VirtualScreen.Width, VirtualScreen.Height);
+        _halfBlur = LoadTarget(BlurWidth * 4, BlurHeight * 4);
+        _blur = LoadTarget(BlurWidth, BlurHeight);
         _disc = Upload(TextureGenerator.SoftDisc(256));
     }
 
     public Vector2 ScreenSize => VirtualScreen.Size;
 
-    /// <summary>The background colour of the letterbox bars.</summary>
+    /// <summary>The background colour of the letterbox bars, under their blurred picture.</summary>
     public Color BarColor { get; set; } = Color.Black;
+
+    /// <summary>Whether a finished frame at the current size is there to present again without drawing.</summary>
+    public bool HasFrame { get; private set; }
+
+    /// <summary>Sizes the picture to its place in the window; a change of size drops the last frame.</summary>
+    public void SetOutput(in Letterbox letterbox)
+    {
+        var dest = letterbox.Destination;
+        int width = Math.Max(1, (int)MathF.Round(dest.Width));
+        int height = Math.Max(1, (int)MathF.Round(dest.Height));
+        if (width == _target.Texture.Width && height == _target.Texture.Height)
+            return;
+        UnloadRenderTexture(_target);
+        _target = LoadTarget(width, height);
+        _scale = new Vector2(width / (float)VirtualScreen.Width, height / (float)VirtualScreen.Height);
+        HasFrame = false;
+    }
 
     public void BeginFrame(Color clearColor)
     {
         BeginTextureMode(_target);
         ClearBackground(ToRl(clearColor));
+        // Everything is laid out and drawn in virtual units; the window's pixels are reached by this one scale.
+        Rlgl.PushMatrix();
+        Rlgl.Scalef(_scale.X, _scale.Y, 1f);
         _inFrame = true;
     }
 
@@ -59,8 +88,10 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         while (_clips.Count > 0)
             PopClip();
         EndBlendMode();
+        Rlgl.PopMatrix();
         EndTextureMode();
         _inFrame = false;
+        HasFrame = true;
     }
 
     /// <summary>Draws the last finished frame into the window, with the paused veil when asked, and takes a pending screenshot.</summary>
@@ -68,10 +99,15 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         if (_inFrame)
             EndFrame();
+        var dest = letterbox.Destination;
+        bool bars = dest.X >= 1f || dest.Y >= 1f;
+        if (bars)
+            ShrinkForBars();
         BeginDrawing();
         ClearBackground(ToRl(BarColor));
-        var dest = letterbox.Destination;
-        var source = new Rectangle(0, 0, VirtualScreen.Width, -VirtualScreen.Height);
+        if (bars)
+            DrawBars(dest);
+        var source = new Rectangle(0, 0, _target.Texture.Width, -_target.Texture.Height);
         DrawTexturePro(_target.Texture, source, new Rectangle(dest.X, dest.Y, dest.Width, dest.Height), Vector2.Zero, 0f, RlColor.White);
         if (pausedVeil)
             DrawPausedVeil(dest, letterbox.Scale);
@@ -80,6 +116,14 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             SaveWindowImage(_screenshotPath);
             _screenshotPath = null;
         }
+        EndDrawing();
+    }
+
+    /// <summary>Shows the window filled with one colour (the first frame, before the game has anything to draw).</summary>
+    public static void PresentPlain(Color color)
+    {
+        BeginDrawing();
+        ClearBackground(ToRl(color));
         EndDrawing();
     }
 
@@ -251,8 +295,55 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             UnloadTexture(_textures[i]);
         UnloadTexture(_disc);
         UnloadRenderTexture(_target);
+        UnloadRenderTexture(_halfBlur);
+        UnloadRenderTexture(_blur);
         UnloadFont(_font);
     }
+
+    private static RenderTexture2D LoadTarget(int width, int height)
+    {
+        var target = LoadRenderTexture(width, height);
+        SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        SetTextureWrap(target.Texture, TextureWrap.Clamp);
+        return target;
+    }
+
+    private void ShrinkForBars()
+    {
+        Shrink(_target, _halfBlur);
+        Shrink(_halfBlur, _blur);
+    }
+
+    private static void Shrink(RenderTexture2D from, RenderTexture2D to)
+    {
+        BeginTextureMode(to);
+        var source = new Rectangle(0, 0, from.Texture.Width, -from.Texture.Height);
+        DrawTexturePro(from.Texture, source, new Rectangle(0, 0, to.Texture.Width, to.Texture.Height), Vector2.Zero, 0f, RlColor.White);
+        EndTextureMode();
+    }
+
+    /// <summary>
+    /// The picture's edges, blurred and dimmed, stretched out over the bars: the sky and the floor band run on
+    /// to the window's edges instead of stopping at a flat colour.
+    /// </summary>
+    private void DrawBars(in ScreenRect dest)
+    {
+        float windowWidth = GetScreenWidth(), windowHeight = GetScreenHeight();
+        // A render texture holds the picture upside down: its first row is the picture's bottom.
+        if (dest.X >= 1f)
+        {
+            DrawBlurStrip(new Rectangle(0, 0, 1, -BlurHeight), new Rectangle(0, dest.Y, dest.X, dest.Height));
+            DrawBlurStrip(new Rectangle(BlurWidth - 1, 0, 1, -BlurHeight), new Rectangle(dest.Right, dest.Y, windowWidth - dest.Right, dest.Height));
+        }
+        if (dest.Y >= 1f)
+        {
+            DrawBlurStrip(new Rectangle(0, BlurHeight - 1, BlurWidth, -1), new Rectangle(dest.X, 0, dest.Width, dest.Y));
+            DrawBlurStrip(new Rectangle(0, 0, BlurWidth, -1), new Rectangle(dest.X, dest.Bottom, dest.Width, windowHeight - dest.Bottom));
+        }
+    }
+
+    private void DrawBlurStrip(Rectangle source, Rectangle to) =>
+        DrawTexturePro(_blur.Texture, source, to, Vector2.Zero, 0f, BarTint);
 
     private void DrawPausedVeil(in ScreenRect dest, float scale)
     {
@@ -326,10 +417,12 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     private static float Spacing(float size) => size * 0.02f;
 
-    private static void ApplyClip(in ScreenRect clip)
+    /// <summary>Scissors work in the target's pixels, not through the drawing scale.</summary>
+    private void ApplyClip(in ScreenRect clip)
     {
-        int x = (int)MathF.Floor(clip.X), y = (int)MathF.Floor(clip.Y);
-        BeginScissorMode(x, y, Math.Max(0, (int)MathF.Ceiling(clip.Right) - x), Math.Max(0, (int)MathF.Ceiling(clip.Bottom) - y));
+        int x = (int)MathF.Floor(clip.X * _scale.X), y = (int)MathF.Floor(clip.Y * _scale.Y);
+        int right = (int)MathF.Ceiling(clip.Right * _scale.X), bottom = (int)MathF.Ceiling(clip.Bottom * _scale.Y);
+        BeginScissorMode(x, y, Math.Max(0, right - x), Math.Max(0, bottom - y));
     }
 
     private static ScreenRect Intersect(in ScreenRect a, in ScreenRect b)

@@ -28,7 +28,8 @@ public sealed class RaylibWindow : IDisposable
         SetTraceLogLevel(TraceLogLevel.Warning);
         // Made hidden at a size any display takes, then fitted to the monitor and shown: an oversized
         // window makes X errors or worse before it could be shrunk.
-        SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow);
+        // No multisampling: the window only ever shows the finished picture, drawn into a texture (which has none).
+        SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         var (safeWidth, safeHeight) = WindowSizing.FitToMonitor(options.Width, options.Height, SafeWidth, SafeHeight);
         InitWindow(safeWidth, safeHeight, options.Title);
         // A window that failed to open reports so here; drawing into it would crash natively.

@@ -20,6 +20,7 @@ public sealed class UiCanvas : UiElement, IFrameSystem
     private int _sortOrder;
     private ITextMeasurer _textMeasurer = MonospaceTextMeasurer.Default;
     private bool _rectsDirty = true;
+    private float _pixelScale = 1f;
     private bool _layoutDirty = true;
     private bool _updating;
     private bool _pressActive;
@@ -73,6 +74,20 @@ public sealed class UiCanvas : UiElement, IFrameSystem
 
     /// <summary>True while a press that began on this canvas's UI is held.</summary>
     public bool HasCapturedPointer => _pressActive;
+
+    /// <summary>Window pixels per unit the canvas is drawn at (1 headless); elements with a readable scale follow it.</summary>
+    public float PixelScale
+    {
+        get => _pixelScale;
+        set
+        {
+            float v = value > 0f ? value : 1f;
+            if (v == _pixelScale)
+                return;
+            _pixelScale = v;
+            _rectsDirty = true;
+        }
+    }
 
     /// <summary>Recomputes rectangles and rebuilds dirty layout groups if anything changed since the last pass.</summary>
     public void UpdateLayout()

@@ -80,6 +80,8 @@ public partial class UiElement
         ArrangeChildren(oldSize != rect.Size);
     }
 
+    private const float MaxReadableBoost = 1.5f;
+
     private void ComputeRect(in ScreenRect parent, Vector2 parentOffset, Vector2 parentScale)
     {
         float minX = parent.X + parent.Width * _anchorMin.X;
@@ -94,10 +96,19 @@ public partial class UiElement
 
         Vector2 oldSize = _layoutRect.Size;
         _layoutRect = new ScreenRect(pivotPoint.X - w * _pivot.X, pivotPoint.Y - h * _pivot.Y, w, h);
-        _worldScale = parentScale * _localScale;
-        _worldOffset = parentOffset + parentScale * pivotPoint * (Vector2.One - _localScale);
+        var localScale = _localScale * ReadableBoost();
+        _worldScale = parentScale * localScale;
+        _worldOffset = parentOffset + parentScale * pivotPoint * (Vector2.One - localScale);
         _worldRect = ToCanvasRect(_layoutRect);
         ArrangeChildren(oldSize != _layoutRect.Size);
+    }
+
+    /// <summary>At most half again as large: a layout made for the reference size has room for that much, not more.</summary>
+    private float ReadableBoost()
+    {
+        if (_readablePixelScale <= 0f || _canvas == null)
+            return 1f;
+        return Math.Clamp(_readablePixelScale / _canvas.PixelScale, 1f, MaxReadableBoost);
     }
 
     private void ArrangeChildren(bool sizeChanged)

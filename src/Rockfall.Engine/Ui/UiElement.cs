@@ -18,6 +18,7 @@ public partial class UiElement
     private Vector2 _anchoredPosition;
     private Vector2 _sizeDelta = new(100f, 100f);
     private Vector2 _localScale = Vector2.One;
+    private float _readablePixelScale;
     private float _groupAlpha = 1f;
     private bool _interactable = true;
     private bool _blocksRaycasts;
@@ -94,6 +95,24 @@ public partial class UiElement
     {
         get => _sizeDelta;
         set => SetGeometry(ref _sizeDelta, value, affectsSize: true);
+    }
+
+    /// <summary>
+    /// The fewest window pixels per unit this element is drawn at: in a window whose canvas is drawn smaller,
+    /// the element and its subtree are scaled up about the pivot toward that size, by at most half again
+    /// (0, the default: never).
+    /// </summary>
+    public float ReadablePixelScale
+    {
+        get => _readablePixelScale;
+        set
+        {
+            float v = MathF.Max(0f, value);
+            if (v == _readablePixelScale)
+                return;
+            _readablePixelScale = v;
+            MarkRectsDirty();
+        }
     }
 
     /// <summary>Scale about the pivot; it applies to the subtree and to hit tests.</summary>

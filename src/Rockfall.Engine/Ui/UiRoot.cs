@@ -10,6 +10,7 @@ namespace Rockfall.Engine.Ui;
 public sealed class UiRoot : IFrameSystem
 {
     private readonly List<UiCanvas> _canvases = new();
+    private float _pixelScale = 1f;
     private ITextMeasurer _textMeasurer = MonospaceTextMeasurer.Default;
     private readonly List<UiButton> _focusable = new();
     private UiCanvas? _captured;
@@ -41,6 +42,7 @@ public sealed class UiRoot : IFrameSystem
         canvas.Root?.Remove(canvas);
         canvas.Root = this;
         canvas.TextMeasurer = _textMeasurer;
+        canvas.PixelScale = _pixelScale;
         _canvases.Add(canvas);
         Resort();
         return canvas;
@@ -58,6 +60,18 @@ public sealed class UiRoot : IFrameSystem
             _captured = null;
         }
         return true;
+    }
+
+    /// <summary>Window pixels per unit the canvases are drawn at, handed to each (the host sets it every frame).</summary>
+    public float PixelScale
+    {
+        get => _pixelScale;
+        set
+        {
+            _pixelScale = value > 0f ? value : 1f;
+            for (int i = 0; i < _canvases.Count; i++)
+                _canvases[i].PixelScale = _pixelScale;
+        }
     }
 
     /// <summary>Rebuilds every canvas's dirty layout now.</summary>

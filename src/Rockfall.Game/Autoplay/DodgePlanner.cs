@@ -10,6 +10,8 @@ namespace Rockfall.Autoplay;
 /// every place and time, how long the cart can stay clear from there. The next step is the reachable place
 /// that stays clear longest, nearest the stone being shot at; a wide safety margin is tried first and a
 /// narrow one only when nothing survives the wide one.
+/// A plan that stays clear well ahead is kept as a path and followed for a few frames; it is made afresh as soon
+/// as a stone or the cart is not where the plan foresaw it, the stones change, or the path runs out.
 /// </summary>
 public sealed class DodgePlanner
 {
@@ -26,21 +28,39 @@ public sealed class DodgePlanner
     private const float WideMargin = 0.35f;
     private const float TightMargin = 0.06f;
     private const int MaxBins = 128;
+    /// <summary>Frames a kept path is followed before it is planned afresh.</summary>
+    private const int FollowFrames = 8;
+    /// <summary>A kept path is only followed while it stays clear at least this much further than it is followed.</summary>
+    private const int FollowClearMargin = 24;
+    /// <summary>How far (world units) a stone or the cart may stray from the foreseen place before the plan is remade.</summary>
+    private const float Drift = 0.04f;
 
     private float _easePerFrame;
     private readonly bool[] _blocked = new bool[(Horizon + 1) * MaxBins];
     private readonly short[] _clear = new short[(Horizon + 1) * MaxBins];
     private readonly int[] _reachLo = new int[MaxBins];
     private readonly int[] _reachHi = new int[MaxBins];
+    private readonly int[] _window = new int[MaxBins];
     private float[] _pathX = new float[32 * (Horizon + 1)];
     private float[] _pathY = new float[32 * (Horizon + 1)];
     private float[] _radii = new float[32];
+    private readonly float[] _keptPath = new float[FollowFrames + 1];
+    private bool[] _keptMoving = new bool[32];
+    private int _keptStones;
+    private bool _kept;
+    private int _followed;
+    private int _keptClear;
+    private float _keptMinX;
+    private float _keptMaxX;
     private int _bins;
     private float _minX;
     private float _binStep;
 
     /// <summary>Frames the chosen step stays clear of every simulated stone (at most <see cref="Horizon"/>).</summary>
     public int LastClearFrames { get; private set; }
+
+    /// <summary>Plans made from scratch so far; the frames in between followed a kept path.</summary>
+    public int Plans { get; private set; }
 
     /// <summary>Where the stone being shot at will be when a bullet climbs to it (world x).</summary>
     public float LastAim { get; private set; }
@@ -51,6 +71,8 @@ public sealed class DodgePlanner
     {
         if (!(easePerFrame > 0f && easePerFrame <= 1f))
             throw new ArgumentOutOfRangeException(nameof(easePerFrame), easePerFrame, "The cart must cover a share in (0, 1] each frame.");
+        if (TryFollow(stones, cart, minX, maxX, easePerFrame, out float followed))
+            return followed;
         _easePerFrame = easePerFrame;
         int n = stones.Length;
         EnsureCapacity(n);
@@ -80,9 +102,12 @@ public sealed class DodgePlanner
 
         PrepareBins(minX, maxX);
         float next = Plan(cart, n, aim, WideMargin, out int clear);
+        // The grid left behind is the chosen plan's unless the tight one was tried and lost.
+        bool gridIsChosen = true;
         if (clear < Horizon)
         {
             float tight = Plan(cart, n, aim, TightMargin, out int tightClear);
+            gridIsChosen = tightClear > clear;
             if (tightClear > clear)
             {
                 next = tight;
@@ -90,10 +115,85 @@ public sealed class DodgePlanner
             }
         }
         LastClearFrames = clear;
+        _kept = false;
+        Plans++;
+        if (gridIsChosen && clear >= FollowFrames + FollowClearMargin)
+            KeepPath(stones, next, aim, clear, minX, maxX);
 
         // The pointer that brings the cart to the chosen place in one frame.
         float pointer = cart.X + (next - cart.X) / _easePerFrame;
         return Math.Clamp(pointer, -WallX, WallX);
+    }
+
+    /// <summary>The next step of the kept path, while the world still goes as it foresaw.</summary>
+    private bool TryFollow(ReadOnlySpan<StoneFlight> stones, Vector2 cart, float minX, float maxX, float easePerFrame, out float pointer)
+    {
+        pointer = 0f;
+        // The cart and every moving stone should now be where the plan put them one step on.
+        int step = _followed + 1;
+        if (!_kept || step >= FollowFrames || stones.Length != _keptStones || easePerFrame != _easePerFrame
+            || minX != _keptMinX || maxX != _keptMaxX)
+            return false;
+        if (MathF.Abs(cart.X - _keptPath[step]) > Drift)
+            return false;
+        for (int i = 0; i < stones.Length; i++)
+        {
+            ref readonly var s = ref stones[i];
+            if (s.Moving != _keptMoving[i])
+                return false;
+            // A stone held still was foreseen where it was; one gliding in is far above the cart.
+            if (!s.Moving)
+                continue;
+            int at = i * (Horizon + 1) + step;
+            if (MathF.Abs(s.Position.X - _pathX[at]) > Drift || MathF.Abs(s.Position.Y - _pathY[at]) > Drift)
+                return false;
+        }
+        _followed = step;
+        // A path clear to the end of its look-ahead is remade long before the stones it saw could reach it.
+        LastClearFrames = _keptClear == Horizon ? Horizon : _keptClear - step;
+        float next = _keptPath[step + 1];
+        pointer = Math.Clamp(cart.X + (next - cart.X) / _easePerFrame, -WallX, WallX);
+        return true;
+    }
+
+    /// <summary>
+    /// Walks the grid forward from the chosen first step: each next step is the reachable place that stays clear
+    /// longest, nearest the aim.
+    /// </summary>
+    private void KeepPath(ReadOnlySpan<StoneFlight> stones, float first, float aim, int clear, float minX, float maxX)
+    {
+        int bins = _bins;
+        int bin = Math.Clamp((int)MathF.Round((first - _minX) / _binStep), 0, bins - 1);
+        _keptPath[1] = first;
+        for (int k = 2; k <= FollowFrames; k++)
+        {
+            int row = k * bins;
+            int chosen = bin;
+            short best = -1;
+            float bestDistance = float.MaxValue;
+            for (int c = _reachLo[bin]; c <= _reachHi[bin]; c++)
+            {
+                float distance = MathF.Abs(BinX(c) - aim);
+                if (_clear[row + c] > best || (_clear[row + c] == best && distance < bestDistance))
+                {
+                    best = _clear[row + c];
+                    bestDistance = distance;
+                    chosen = c;
+                }
+            }
+            bin = chosen;
+            _keptPath[k] = BinX(bin);
+        }
+        if (_keptMoving.Length < stones.Length)
+            _keptMoving = new bool[_radii.Length];
+        for (int i = 0; i < stones.Length; i++)
+            _keptMoving[i] = stones[i].Moving;
+        _keptStones = stones.Length;
+        _keptClear = clear;
+        _keptMinX = minX;
+        _keptMaxX = maxX;
+        _kept = true;
+        _followed = 0;
     }
 
     private void EnsureCapacity(int stones)
@@ -144,20 +244,21 @@ public sealed class DodgePlanner
         for (int k = Horizon - 1; k >= 1; k--)
         {
             int row = k * bins, nextRow = (k + 1) * bins;
+            // Both ends of the reach grow with the place, so the best of the next row over each reach is a
+            // sliding-window maximum: a queue of bins whose values fall from front to back.
+            int head = 0, tail = 0, added = 0;
             for (int b = 0; b < bins; b++)
             {
-                if (_blocked[row + b])
+                for (; added <= _reachHi[b]; added++)
                 {
-                    _clear[row + b] = (short)(k - 1);
-                    continue;
+                    short value = _clear[nextRow + added];
+                    while (tail > head && _clear[nextRow + _window[tail - 1]] <= value)
+                        tail--;
+                    _window[tail++] = added;
                 }
-                short best = 0;
-                for (int c = _reachLo[b]; c <= _reachHi[b]; c++)
-                {
-                    if (_clear[nextRow + c] > best)
-                        best = _clear[nextRow + c];
-                }
-                _clear[row + b] = best;
+                while (_window[head] < _reachLo[b])
+                    head++;
+                _clear[row + b] = _blocked[row + b] ? (short)(k - 1) : _clear[nextRow + _window[head]];
             }
         }
 

@@ -60,6 +60,32 @@ public class UiElementRectTests
         Assert.Equal(new Vector2(400, 300), parent.LayoutRect.Size);
     }
 
+    // A 100 × 50 panel pinned by its top-right corner at (1040, 180), asking to be drawn at 0.4 window pixels a unit.
+    [Theory]
+    [InlineData("a window drawing at least that large leaves it alone", 0.5f, 0.4f, 1f)]
+    [InlineData("a smaller window grows it to keep its size on screen", 0.32f, 0.4f, 1.25f)]
+    [InlineData("a tiny window grows it by half again, no more", 0.1f, 0.4f, 1.5f)]
+    [InlineData("an element that asks for nothing never grows", 0.1f, 0f, 1f)]
+    public void AReadableScaleGrowsAnElementAboutItsPivotInSmallWindows(string name, float pixelScale, float readable, float grown)
+    {
+        _ = name;
+        var root = new UiRoot();
+        var canvas = root.Add(new UiCanvas());
+        var panel = canvas.Add(new UiElement("panel")
+        {
+            AnchorMin = new Vector2(1f, 0f), AnchorMax = new Vector2(1f, 0f), Pivot = new Vector2(1f, 0f),
+            AnchoredPosition = new Vector2(-40f, 180f), SizeDelta = new Vector2(100f, 50f),
+        });
+        panel.ReadablePixelScale = readable;
+
+        root.PixelScale = pixelScale;
+        canvas.UpdateLayout();
+
+        UiFixtures.AssertRect(new ScreenRect(1040f - 100f * grown, 180f, 100f * grown, 50f * grown), panel.Rect);
+        // The layout keeps its own sizes; only the drawing and the hit area grow.
+        Assert.Equal(new Vector2(100f, 50f), panel.LayoutRect.Size);
+    }
+
     [Fact]
     public void MovingTheRightOffsetShrinksAStretchedBarFromTheRight()
     {

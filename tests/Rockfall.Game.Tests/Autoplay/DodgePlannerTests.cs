@@ -59,6 +59,33 @@ public sealed class DodgePlannerTests
     }
 
     [Fact]
+    public void AKeptPathIsFollowedUntilAStoneStraysFromItsForeseenFlight()
+    {
+        var planner = new DodgePlanner();
+        var stones = new[] { Stone(-2f, 3f, 1.5f, 0f), Stone(2.5f, 1f, -1f, 2f, 0.45f) };
+        float cartX = 0f;
+        for (int frame = 0; frame < 120; frame++)
+        {
+            float pointer = planner.Choose(stones, new Vector2(cartX, CartY), MinX, MaxX, Ease);
+            cartX = Math.Clamp(cartX + (pointer - cartX) * Ease, MinX, MaxX);
+            for (int i = 0; i < stones.Length; i++)
+                stones[i] = Fly(stones[i]);
+        }
+        // Stones flying just as foreseen: most frames follow the kept path.
+        Assert.InRange(planner.Plans, 1, 120 / 4);
+
+        int plans = planner.Plans;
+        planner.Choose(stones, new Vector2(cartX, CartY), MinX, MaxX, Ease);
+        stones[0] = stones[0] with { Position = stones[0].Position + new Vector2(0.3f, 0f) };
+        planner.Choose(stones, new Vector2(cartX, CartY), MinX, MaxX, Ease);
+        Assert.True(planner.Plans > plans, "a stone knocked off its flight must be planned for at once");
+
+        plans = planner.Plans;
+        planner.Choose(stones[..1], new Vector2(cartX, CartY), MinX, MaxX, Ease);
+        Assert.Equal(plans + 1, planner.Plans);
+    }
+
+    [Fact]
     public void WithNothingToFearTheCartHeadsUnderTheStoneItShootsAt()
     {
         var planner = new DodgePlanner();

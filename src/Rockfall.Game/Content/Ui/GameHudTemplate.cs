@@ -28,6 +28,10 @@ public static class GameHudTemplate
     // below the middle of the arena, where a tap starts the level.
     private const float UpgradePanelY = -340f;
 
+    // Below 0.4 window pixels per unit (smaller than about 430 x 770) the corner counters grow, so their
+    // smallest text stays some 10 px tall.
+    private const float HudReadablePixelScale = 0.4f;
+
     public static GameHud Create(UiServices ui, GameLoop? loop = null)
     {
         var hud = new HudCanvas(ui.Root, "GameHUD", SortOrder);
@@ -148,6 +152,7 @@ public static class GameHudTemplate
         var icons = ui.Configs.Get<ResourceViewConfig>();
         coins.Add(UiKit.Place(UiKit.Icon(icons.GetIcon(ResourcesList.coinsCount), 84f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(84f)));
         coins.Add(UiKit.Place(coinsLabel, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(104f, 0f), new Vector2(180f, 76f)));
+        coins.ReadablePixelScale = HudReadablePixelScale;
         view.Add(coins);
         coins.Inject(ui.Models.GetView<CollectedCoinsViewModel>());
 
@@ -156,6 +161,7 @@ public static class GameHudTemplate
         var score = UiKit.Place(new ScorePanelView(ctx, "Score", scoreMessage, scoreValue), TopRight, TopRight, new Vector2(-40f, 180f), new Vector2(320f, 116f));
         score.Add(UiKit.Place(scoreMessage, TopRight, TopRight, Vector2.Zero, new Vector2(320f, 44f)));
         score.Add(UiKit.Place(scoreValue, TopRight, TopRight, new Vector2(0f, 42f), new Vector2(320f, 72f)));
+        score.ReadablePixelScale = HudReadablePixelScale;
         view.Add(score);
         FollowScoreTexts(ctx, score);
         score.Inject(ui.Models.GetView<ScorePanelViewModel>());

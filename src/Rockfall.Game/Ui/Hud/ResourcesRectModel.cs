@@ -10,11 +10,15 @@ namespace Rockfall.Ui.Hud;
 /// </summary>
 public sealed class ResourcesRectModel : IViewModel
 {
+    // Never on a canvas, so it never counts as existing.
+    private readonly UiElement _gone = new("Gone");
+
     public List<ResourceRect> resources { get; } = new();
 
     public void SelectRect(ResourceId id, UiElement rect)
     {
         ArgumentNullException.ThrowIfNull(rect);
+        ReleaseGone();
         var entry = Find(id);
         if (entry != null)
             entry.rect = rect;
@@ -23,6 +27,19 @@ public sealed class ResourcesRectModel : IViewModel
     }
 
     public UiElement? GetRect(ResourceId id) => Find(id)?.rect;
+
+    /// <summary>
+    /// Entries whose rectangle is gone stay in the list but let go of it: a rebuilt screen's counters select
+    /// afresh, and the destroyed screen's rectangle would otherwise keep its whole tree alive.
+    /// </summary>
+    private void ReleaseGone()
+    {
+        foreach (var entry in resources)
+        {
+            if (!ReferenceEquals(entry.rect, _gone) && !Exists(entry.rect))
+                entry.rect = _gone;
+        }
+    }
 
     private ResourceRect? Find(ResourceId id)
     {

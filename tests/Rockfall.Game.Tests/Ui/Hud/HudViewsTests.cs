@@ -120,4 +120,19 @@ public sealed class HudViewsTests
         Assert.Same(second, rects.GetRect(ResourcesList.coinsCount));
         Assert.Equal(2, rects.resources.Count);
     }
+
+    [Fact]
+    public void AnEntryWhoseRectangleIsGoneLetsGoOfItWhenTheNextIsSelected()
+    {
+        var rects = new ResourcesRectModel();
+        var first = _ui.Canvas.Add(new ViewBase(_ui.Context, "First"));
+        rects.SelectRect(ResourcesList.coinsCount, first);
+        first.Destroy();
+
+        rects.SelectRect(ResourcesList.gemsCount, _ui.Canvas.Add(new ViewBase(_ui.Context, "Gems")));
+
+        // A destroyed screen's counter must not keep its tree alive through the registry.
+        Assert.DoesNotContain(rects.resources, e => ReferenceEquals(e.rect, first));
+        Assert.Null(rects.GetRect(ResourcesList.coinsCount));
+    }
 }

@@ -1,0 +1,158 @@
+using System.Numerics;
+using Rockfall.Arena.Cannons;
+using Rockfall.Arena.Levels;
+using Rockfall.Arena.Player;
+using Rockfall.Arena.Stones;
+using Rockfall.Engine.Hosting;
+using Rockfall.Engine.Preferences;
+using Rockfall.Engine.Reactive;
+using Rockfall.Flow.Composition;
+using Rockfall.Flow.Hub;
+using Rockfall.Flow.States.Level;
+using Rockfall.Progression.Wallet;
+using Rockfall.Stats;
+using Rockfall.Storage;
+using nkast.Aether.Physics2D.Dynamics;
+
+namespace Rockfall.Bench.Arena;
+
+/// <summary>
+/// A level of the shipped game held in play: its goal out of reach, the cart invulnerable and holding fire at
+/// 120 shots a second, and the arena topped up every frame to a set number of stones placed inside it.
+/// </summary>
+public sealed class RunningLevel : IDisposable
+{
+    public const double Frame = 1.0 / 60.0;
+
+    // Slots spread over the arena between the floor and the removal line (y 7), visited in a scattered order.
+    private const int Columns = 16, Rows = 10, Slots = Columns * Rows;
+
+    private readonly string _dir;
+    private readonly EngineRuntime _runtime;
+    private readonly ApplicationComposition _app;
+    private readonly EncryptedPreferences _prefs;
+    private readonly List<Stone> _active = new();
+    private int _nextSlot;
+
+    public RunningLevel(int stones)
+    {
+        Stones = stones;
+        _dir = Path.Combine(Path.GetTempPath(), "rockfall-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(_dir);
+        var store = new PreferencesStore(_dir, () => DateTimeOffset.UnixEpoch);
+        _prefs = EncryptedPreferences.Open(store);
+        _runtime = new EngineRuntime(seed: 3);
+        _runtime.InstallReactiveDefaults();
+        // ROCKFALL_BENCH_SAVES=0 leaves the save on disk alone, to read the frame's cost without its file writes.
+        if (Environment.GetEnvironmentVariable("ROCKFALL_BENCH_SAVES") != "0")
+            _runtime.Loop.AddEndOfFrameSystem(store);
+        // With a data folder, as the shipped game runs: analytics writes its file too.
+        _app = ApplicationStart.Run(_runtime, _prefs, GameConfigsLoader.DefaultDirectory, s =>
+        {
+            s.enableDemo = false;
+            s.DataDirectory = _dir;
+        }, store: store);
+
+        // No level ends while it is measured: the stones it breaks never add up to its goal.
+        var levels = _app.Configs.Get<LevelsConfig>();
+        foreach (var level in levels.BaseLevels.Concat(levels.LoopLevels).Append(levels.TestLevel))
+            level.massGoal = int.MaxValue / 2;
+        // 1 / shootDelay (25) plus one shot a second per speed level.
+        _app.Progression.GameStorage.Set(ResourcesList.speedUpgrade, 95);
+        Run(until: () => _app.Flow.StateMachine.ActiveState is GameReadyState);
+        _runtime.Input.PushDown(new Vector2(540f, 1200f));
+        Run(until: () => _app.Progression.GameStorage.LevelState == LevelState.Active);
+        var player = _runtime.Scenes.FindObjectOfType<Player>()!;
+        player.StatsManager.DecoratorManager.AddDecoratorAtEnd(
+            new UpdateStatsDecorator(new StatOperationModel(ChangeableStatsUtility.IsInvulnerable, StatOperation.Plus, 1f)));
+        for (int i = 0; i < 60 * 20; i++)
+            Step();
+        Check();
+    }
+
+    public int Stones { get; }
+
+    public EngineRuntime Runtime => _runtime;
+
+    /// <summary>The game's own Aether world, to copy its bodies from.</summary>
+    public World Native => _runtime.Physics.Native;
+
+    /// <summary>Bodies and touching contacts in the game's world, averaged over the check's window.</summary>
+    public (float Bodies, float Contacts) Counts { get; private set; }
+
+    /// <summary>A frame, after topping the arena back up from the pool (stones that bounce out are removed).</summary>
+    public void Step()
+    {
+        _active.Clear();
+        _app.Pool.GetActiveElements(_active);
+        for (int i = _active.Count; i < Stones; i++)
+        {
+            int slot = _nextSlot;
+            _nextSlot = (_nextSlot + 37) % Slots;
+            var at = new Vector2(-3.9f + (slot % Columns) * (7.8f / (Columns - 1)), -3f + (slot / Columns) * (9f / (Rows - 1)));
+            var stone = _app.Pool.RetrieveElement<Stone, Vector2>(static (s, p) => s.SetPosition(p), at);
+            stone.SetCurrentMass(1);
+            stone.UpdateHP(1_000_000);
+            stone.EnableMovement();
+        }
+        _runtime.Step(Frame);
+    }
+
+    /// <summary>Throws unless the level stays running over a second: active, the arena full, bullets flying.</summary>
+    private void Check()
+    {
+        var bullets = new List<Bullet>();
+        int minStones = int.MaxValue, maxBullets = 0;
+        long bodies = 0, contacts = 0;
+        for (int i = 0; i < 60; i++)
+        {
+            Step();
+            if (_app.Progression.GameStorage.LevelState != LevelState.Active)
+                throw new InvalidOperationException($"The level left play at frame {i} of the check: {_app.Progression.GameStorage.LevelState}.");
+            _active.Clear();
+            _app.Pool.GetActiveElements(_active);
+            bullets.Clear();
+            _app.Pool.GetActiveElements(bullets);
+            minStones = Math.Min(minStones, _active.Count);
+            maxBullets = Math.Max(maxBullets, bullets.Count);
+            var (b, c) = Count(Native);
+            bodies += b;
+            contacts += c;
+        }
+        if (minStones < Stones * 9 / 10 || maxBullets == 0)
+            throw new InvalidOperationException($"Not a running level: as few as {minStones} of {Stones} stones, up to {maxBullets} bullets.");
+        Counts = (bodies / 60f, contacts / 60f);
+        Console.WriteLine($"// level running: at least {minStones} stones, up to {maxBullets} bullets, {Counts.Bodies:F0} bodies, {Counts.Contacts:F0} contacts");
+    }
+
+    /// <summary>
+    /// Bodies taking part in the step (a pooled object's body stays in the world, switched off) and contacts whose
+    /// shapes overlap now (enabled, or switched off as a trigger's).
+    /// </summary>
+    public static (int Bodies, int Contacts) Count(World world)
+    {
+        int bodies = 0, contacts = 0;
+        foreach (var body in world.BodyList)
+            bodies += body.Enabled ? 1 : 0;
+        foreach (var contact in world.ContactList)
+            contacts += contact.IsTouching ? 1 : 0;
+        return (bodies, contacts);
+    }
+
+    public void Dispose()
+    {
+        _app.Dispose();
+        _prefs.Dispose();
+        ReactiveDefaults.Reset();
+        Events.ResetAll();
+        Directory.Delete(_dir, true);
+    }
+
+    private void Run(Func<bool> until)
+    {
+        for (int i = 0; i < 60 * 20 && !until(); i++)
+            _runtime.Step(Frame);
+        if (!until())
+            throw new InvalidOperationException("The level never got going.");
+    }
+}
