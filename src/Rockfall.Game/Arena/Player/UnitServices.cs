@@ -1,4 +1,5 @@
 using R3;
+using Rockfall.Engine.Hosting;
 using Rockfall.Arena.Pool;
 using Rockfall.Engine.Rendering;
 using Rockfall.Engine.Tweens;
@@ -23,4 +24,7 @@ public sealed class UnitServices
     public required Camera2D Camera { get; init; }
     public required FrameProvider Frames { get; init; }
     public required IFrameClock Clock { get; init; }
+
+    /// <summary>Picks a missile launcher; without one they take turns.</summary>
+    public IRandom? Random { get; init; }
 }

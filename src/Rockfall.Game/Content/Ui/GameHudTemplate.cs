@@ -3,6 +3,8 @@ using Rockfall.Engine.Rendering;
 using Rockfall.Engine.Ui;
 using Rockfall.Flow.Sound;
 using Rockfall.Progression.Wallet;
+using Rockfall.Skills;
+using Rockfall.Skills.Panel;
 using Rockfall.Ui.Binding;
 using Rockfall.Ui.Bonus;
 using Rockfall.Ui.Flying;
@@ -27,11 +29,11 @@ public static class GameHudTemplate
     // below the middle of the arena, where a tap starts the level.
     private const float UpgradePanelY = -340f;
 
-    public static GameHud Create(UiServices ui)
+    public static GameHud Create(UiServices ui, IPassiveSkillsManager? skills = null)
     {
         var hud = new HudCanvas(ui.Root, "GameHUD", SortOrder);
         var main = hud.Add(BuildMain(ui));
-        var game = hud.Add(BuildGame(ui));
+        var game = hud.Add(BuildGame(ui, skills));
         var complete = hud.Add(BuildComplete(ui));
         var failed = hud.Add(BuildFailed(ui));
         main.Inject(ui.Models.GetScreen<MainScreenModel>());
@@ -116,12 +118,15 @@ public static class GameHudTemplate
         return panel;
     }
 
-    private static GameScreen BuildGame(UiServices ui)
+    private static GameScreen BuildGame(UiServices ui, IPassiveSkillsManager? skills)
     {
         var ctx = ui.View;
         var progress = BuildLevelProgress(ui, "LevelProgress", 300f);
         var screen = Screen(new GameScreen(ctx, "GameScreen", progress));
         screen.Add(progress);
+        // The skill tiles sit under the level bar, clear of the stones' entry points.
+        if (skills != null)
+            screen.Add(UiKit.Place(new PassiveSkillsPanel(ctx, skills), TopCentre, TopCentre, new Vector2(0f, 300f), new Vector2(W, PassiveSkillContainer.Size)));
         return screen;
     }
 
