@@ -42,6 +42,9 @@ public sealed class DodgePlanner
     /// <summary>Frames the chosen step stays clear of every simulated stone (at most <see cref="Horizon"/>).</summary>
     public int LastClearFrames { get; private set; }
 
+    /// <summary>A place worth going to (a skill pickup's x), chosen over the aim among equally safe places; NaN for none.</summary>
+    public float PreferredX { get; set; } = float.NaN;
+
     /// <summary>Where the stone being shot at will be when a bullet climbs to it (world x).</summary>
     public float LastAim { get; private set; }
 
@@ -169,7 +172,8 @@ public sealed class DodgePlanner
         {
             short clear = _clear[bins + b];
             float x = BinX(b);
-            float score = MathF.Abs(x - aim) + 0.1f * MathF.Abs(x - cart.X) + 0.05f * MathF.Abs(x);
+            float goal = float.IsNaN(PreferredX) ? aim : PreferredX;
+            float score = MathF.Abs(x - goal) + 0.1f * MathF.Abs(x - cart.X) + 0.05f * MathF.Abs(x);
             if (clear > bestClear || (clear == bestClear && score < bestScore))
             {
                 bestClear = clear;
