@@ -1,5 +1,7 @@
 using System.Globalization;
 using Rockfall.Autoplay;
+using Rockfall.Skills;
+using Rockfall.Skills.Content;
 using Rockfall.Configs;
 using Rockfall.Engine.Hosting;
 using Rockfall.Engine.Logging;
@@ -94,6 +96,7 @@ internal static class DesktopGame
                 store: store);
             if (options.Autoplay)
                 runtime.Loop.AddFrameSystem(new AutoplayBot(runtime, () => app.Progression.GameStorage));
+            using var debugSkills = options.Skills.Length > 0 ? new DebugPlayerSkillsController(runtime.Scenes, TestSkills(options.Skills)) : null;
 
             int code = host != null ? host.Run() : RunHeadless(runtime, options);
             store.Flush();
@@ -104,6 +107,19 @@ internal static class DesktopGame
             host?.Dispose();
             ReactiveDefaults.Reset();
         }
+    }
+
+    /// <summary>The skills --skills names, by their file names in content/skills; an unknown name stops the run.</summary>
+    private static PassiveSkillModel[] TestSkills(string[] names)
+    {
+        var library = SkillsLibrary.Load(GameConfigsLoader.SkillsDirectory(GameConfigsLoader.DefaultDirectory));
+        var skills = new PassiveSkillModel[names.Length];
+        for (int i = 0; i < names.Length; i++)
+        {
+            if (!library.TryGet(names[i], out skills[i]))
+                throw new ContentLoadException($"--skills: no skill \"{names[i]}\" in content/skills");
+        }
+        return skills;
     }
 
     private static int RunHeadless(EngineRuntime runtime, DesktopOptions options)

@@ -20,10 +20,12 @@ internal sealed class DesktopOptions
     public bool Fresh { get; private set; }
     public bool NoDemo { get; private set; }
     public bool DumpSave { get; private set; }
+    public string[] Skills { get; private set; } = Array.Empty<string>();
 
     public const string Usage =
         "usage: Rockfall.Desktop [--window WxH] [--data-dir DIR] [--seed N] [--frames N] [--screenshot FILE]\n" +
-        "                        [--screenshot-every N DIR] [--headless] [--autoplay] [--fresh] [--no-demo] [--dump-save]";
+        "                        [--screenshot-every N DIR] [--headless] [--autoplay] [--fresh] [--no-demo] [--dump-save]\n" +
+        "                        [--skills NAME,NAME]";
 
     /// <summary>Parses the arguments; returns null and sets <paramref name="error"/> when they are off.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -91,6 +93,15 @@ internal sealed class DesktopOptions
                 case "--fresh": o.Fresh = true; break;
                 case "--no-demo": o.NoDemo = true; break;
                 case "--dump-save": o.DumpSave = true; break;
+                case "--skills":
+                {
+                    string? v = Next();
+                    var names = v?.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+                    if (names is not { Length: > 0 })
+                        return Fail("--skills wants skill names from content/skills, e.g. missiles,ghost", out error);
+                    o.Skills = names;
+                    break;
+                }
                 case "--help" or "-h":
                     return Fail(Usage, out error);
                 default:

@@ -32,19 +32,20 @@ public sealed class PassiveSkillContainer : ViewBase
         AnchorMax = new Vector2(0.5f, 0f);
         Pivot = new Vector2(0.5f);
         SizeDelta = new Vector2(Size);
-        _background = Add(Fill(new UiImage("Background") { TextureKey = TextureKeys.Circle, Color = new Color(0.06f, 0.07f, 0.16f, 0.8f) }, 0f));
-        _iconHolder = Add(Fill(new UiElement("IconHolder") { BlocksRaycasts = false }, 8f));
+        // A rounded square: the radial shade is cut to the tile's square, so a square tile shows it whole.
+        Add(Fill(new UiImage("Rim") { TextureKey = TextureKeys.Rounded, SliceBorder = 34f, Color = new Color(1f, 1f, 1f, 0.9f), BlocksRaycasts = false }, 0f));
+        _background = Add(Fill(new UiImage("Background") { TextureKey = TextureKeys.Rounded, SliceBorder = 28f, Color = new Color(0.1f, 0.12f, 0.26f, 0.95f) }, 6f));
+        _iconHolder = Add(Fill(new UiElement("IconHolder") { BlocksRaycasts = false }, 12f));
         _timer = Add(Fill(new UiImage("Timer")
         {
-            TextureKey = TextureKeys.Circle,
-            Color = new Color(0.04f, 0.04f, 0.1f, 0.62f),
+            TextureKey = TextureKeys.White,
+            Color = new Color(0.02f, 0.02f, 0.08f, 0.6f),
             FillMethod = UiFillMethod.Radial360,
             FillOrigin = UiFillOrigin.Top,
             FillClockwise = true,
             FillAmount = 0f,
             BlocksRaycasts = false,
-        }, 8f));
-        Add(Fill(new UiImage("Rim") { TextureKey = TextureKeys.Ring, Color = new Color(1f, 1f, 1f, 0.85f), BlocksRaycasts = false }, 0f));
+        }, 12f));
         _chargesBack = Add(new UiImage("ChargesBack")
         {
             TextureKey = TextureKeys.Rounded,
@@ -53,7 +54,7 @@ public sealed class PassiveSkillContainer : ViewBase
             AnchorMin = new Vector2(1f, 1f),
             AnchorMax = new Vector2(1f, 1f),
             Pivot = new Vector2(0.5f),
-            AnchoredPosition = new Vector2(-14f, -16f),
+            AnchoredPosition = new Vector2(-10f, -12f),
             SizeDelta = new Vector2(78f, 48f),
             BlocksRaycasts = false,
         });
@@ -85,7 +86,7 @@ public sealed class PassiveSkillContainer : ViewBase
         Log.Info("Add skill init");
         PassiveSkill = passiveSkill;
         _icon?.RemoveFromParent();
-        _icon = _iconHolder.Add(SkillIconView.Build(passiveSkill.Model.icon, Size - 16f));
+        _icon = _iconHolder.Add(SkillIconView.Build(passiveSkill.Model.icon, Size - 24f));
         SetTimer(passiveSkill.LifeValueLeft.CurrentValue);
         SetCharges(0);
         BindOneWay(passiveSkill.LifeValueLeft, SetTimer);
