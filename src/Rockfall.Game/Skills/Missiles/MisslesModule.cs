@@ -32,7 +32,8 @@ public sealed class MisslesModule : Behaviour, IMisslesModule
     /// <summary>A free stone for a launch, or none.</summary>
     public Arena.Stones.Stone? FindTarget() => StoneTargets.FindFree(_pool, _stones);
 
-    protected override void Start() => SetActiveCannons(false);
+    // Off from the start, before any skill can switch some on.
+    protected override void Awake() => SetActiveCannons(false);
 
     public void Shoot(Transform target, int power)
     {
