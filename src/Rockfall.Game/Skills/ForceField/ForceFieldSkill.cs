@@ -25,6 +25,7 @@ public sealed class ForceFieldSkill : AbstractPassiveSkill<ForceFieldSkillModel>
     private readonly Action<Stone> _onStoneGenerate;
     private readonly List<Stone> _bornInside = new();
     private readonly List<double> _bornAt = new();
+    private readonly CamShake? _shake;
     private bool _shattering;
 
     public ForceFieldSkill(Arena.Player.Player unit, ForceFieldSkillModel model, IForceFieldModule field)
@@ -33,6 +34,7 @@ public sealed class ForceFieldSkill : AbstractPassiveSkill<ForceFieldSkillModel>
         _field = field ?? throw new ArgumentNullException(nameof(field));
         _onCollision = OnCollision;
         _onStoneGenerate = OnStoneGenerate;
+        _shake = unit.Manager.FindObjectOfType<CamShake>();
     }
 
     /// <summary>Stones shattered by this shield.</summary>
@@ -46,7 +48,6 @@ public sealed class ForceFieldSkill : AbstractPassiveSkill<ForceFieldSkillModel>
     {
         _field.IsActive = true;
         _field.OnCollision += _onCollision;
-        Events.StoneGenerate += _onStoneGenerate;
         Player.StatsManager.DecoratorManager.AddDecoratorAtEnd(_decorator);
         SetCharges(_model.ChargesCount);
     }
@@ -55,7 +56,6 @@ public sealed class ForceFieldSkill : AbstractPassiveSkill<ForceFieldSkillModel>
     {
         _field.IsActive = false;
         _field.OnCollision -= _onCollision;
-        Events.StoneGenerate -= _onStoneGenerate;
         _field.DestroyEffect();
         Player.StatsManager.DecoratorManager.RemoveDecorator(_decorator);
         _bornInside.Clear();
@@ -72,17 +72,21 @@ public sealed class ForceFieldSkill : AbstractPassiveSkill<ForceFieldSkillModel>
         if (IsNewborn(stone))
             return;
         SetCharges(_charges.Value - 1);
+        // Listening only while the stone breaks: its children are the stones made meanwhile, and a skill left
+        // running when its scene ends holds no handler on the hub.
         _shattering = true;
+        Events.StoneGenerate += _onStoneGenerate;
         try
         {
             stone.BreakStone();
         }
         finally
         {
+            Events.StoneGenerate -= _onStoneGenerate;
             _shattering = false;
         }
         Shattered++;
-        Player.Manager.FindObjectOfType<CamShake>()?.Shake(ShatterShake);
+        _shake?.Shake(ShatterShake);
     }
 
     private void SetCharges(int c)
