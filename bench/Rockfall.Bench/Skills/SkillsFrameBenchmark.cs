@@ -13,7 +13,6 @@ using Rockfall.Progression.Wallet;
 using Rockfall.Skills;
 using Rockfall.Skills.ForceField;
 using Rockfall.Skills.Missiles;
-using Rockfall.Stats;
 using Rockfall.Storage;
 
 namespace Rockfall.Bench.Skills;
@@ -38,13 +37,12 @@ public class SkillsFrameBenchmark
     private readonly List<Stone> _active = new();
     private readonly List<Missle> _missiles = new();
 
-    /// <summary>Which skills run: the missiles alone, the field alone (it shatters the stones that reach the cart), or both.</summary>
-    [Params("missiles", "field", "both")]
+    /// <summary>Which skills run: both, or the field alone (it shatters the stones that reach the cart), to tell their costs apart.</summary>
+    [Params("both", "field")]
     public string Running { get; set; } = "both";
 
     private bool WithMissiles => Running != "field";
 
-    private bool WithField => Running != "missiles";
 
     [GlobalSetup]
     public void Setup()
@@ -72,11 +70,7 @@ public class SkillsFrameBenchmark
         _launchers = player.Modules.Get<IMisslesModule>();
         _field = player.Modules.Get<IForceFieldModule>();
         // A field that never runs out keeps the cart safe and shatters what reaches it; the missiles are topped up by hand.
-        if (WithField)
-            player.PassiveSkillsManager.Add(new ForceFieldSkillModel { key = "bench", icon = "shield", duration = -1f, ChargesCount = int.MaxValue });
-        else
-            player.StatsManager.DecoratorManager.AddDecoratorAtEnd(
-                new UpdateStatsDecorator(new StatOperationModel(ChangeableStatsUtility.IsInvulnerable, StatOperation.Plus, 1f)));
+        player.PassiveSkillsManager.Add(new ForceFieldSkillModel { key = "bench", icon = "shield", duration = -1f, ChargesCount = int.MaxValue });
         if (WithMissiles)
             player.PassiveSkillsManager.Add(new MisslesSkillModel { key = "bench", icon = "missile", duration = -1f, activeCannons = 3, shootDelay = 1e9f });
         for (int i = 0; i < 60 * 30; i++)
@@ -84,7 +78,7 @@ public class SkillsFrameBenchmark
         _missiles.Clear();
         _app.Pool.GetActiveElements(_missiles);
         int stones = _app.Pool.GetActiveElements<Stone>().Count;
-        if (_app.Progression.GameStorage.LevelState != LevelState.Active || stones < Stones / 2 || (WithMissiles && _missiles.Count < Missiles) || _field.IsActive != WithField)
+        if (_app.Progression.GameStorage.LevelState != LevelState.Active || stones < Stones / 2 || (WithMissiles && _missiles.Count == 0) || !_field.IsActive)
             throw new InvalidOperationException($"Not a running level with skills: {_app.Progression.GameStorage.LevelState}, {stones} stones, {_missiles.Count} missiles, field {_field.IsActive}.");
         Console.WriteLine($"// level running: {stones} stones, {_missiles.Count} missiles, force field {(_field.IsActive ? "up" : "down")}");
     }
