@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
 using Rockfall.Autoplay;
+using Rockfall.Skills;
+using Rockfall.Skills.Content;
 using Rockfall.Configs;
 using Rockfall.Engine.Hosting;
 using Rockfall.Engine.Logging;
@@ -140,6 +142,7 @@ internal static class DesktopGame
             if (options.Autoplay)
                 runtime.Loop.AddFrameSystem(new AutoplayBot(runtime, () => app.Progression.GameStorage));
             DebugShow.InstallFromEnvironment(runtime, app);
+            using var debugSkills = options.Skills.Length > 0 ? new DebugPlayerSkillsController(runtime.Scenes, TestSkills(options.Skills)) : null;
 
             int code = host != null ? host.Run() : RunHeadless(runtime, options);
             store.Flush();
@@ -185,6 +188,19 @@ internal static class DesktopGame
         Log.Info($"Quitting on {context.Signal}");
         runtime.Quit();
     };
+
+    /// <summary>The skills --skills names, by their file names in content/skills; an unknown name stops the run.</summary>
+    private static PassiveSkillModel[] TestSkills(string[] names)
+    {
+        var library = SkillsLibrary.Load(GameConfigsLoader.SkillsDirectory(GameConfigsLoader.DefaultDirectory));
+        var skills = new PassiveSkillModel[names.Length];
+        for (int i = 0; i < names.Length; i++)
+        {
+            if (!library.TryGet(names[i], out skills[i]))
+                throw new ContentLoadException($"--skills: no skill \"{names[i]}\" in content/skills");
+        }
+        return skills;
+    }
 
     private static int RunHeadless(EngineRuntime runtime, DesktopOptions options)
     {

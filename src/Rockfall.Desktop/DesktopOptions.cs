@@ -28,6 +28,7 @@ internal sealed class DesktopOptions
     public SystemLanguage? Language { get; private set; }
     public string? ExportSoundsDir { get; private set; }
     public string? RemoteConfig { get; private set; }
+    public string[] Skills { get; private set; } = Array.Empty<string>();
 
     /// <summary>--help was given: print <see cref="Help"/> and exit.</summary>
     public bool ShowHelp { get; private set; }
@@ -98,6 +99,14 @@ internal sealed class DesktopOptions
         new("--remote-config", ["URL|FILE"], "read the remote configuration from an http(s) address or a JSON file", (o, v) =>
         {
             o.RemoteConfig = v[0];
+            return null;
+        }),
+        new("--skills", ["NAME,NAME"], "give the cart these skills (file names in content/skills) at every level start", (o, v) =>
+        {
+            var names = v[0].Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            if (names.Length == 0)
+                return "--skills wants skill names from content/skills, e.g. missiles,ghost";
+            o.Skills = names;
             return null;
         }),
         Flag("--help", "print this help and exit", o => o.ShowHelp = true),

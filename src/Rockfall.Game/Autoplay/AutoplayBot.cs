@@ -8,6 +8,7 @@ using Rockfall.Engine.Physics;
 using Rockfall.Engine.Rendering;
 using Rockfall.Engine.Ui;
 using Rockfall.Progression.Wallet;
+using Rockfall.Skills.Generation;
 using Rockfall.Storage;
 
 namespace Rockfall.Autoplay;
@@ -21,12 +22,16 @@ namespace Rockfall.Autoplay;
 public sealed class AutoplayBot : IFrameSystem
 {
     private const int TapEveryFrames = 20;
+
+    /// <summary>Pickups this far above the cart or lower are worth steering to: they land before a stone's plan changes much.</summary>
+    private const float PickupReachHeight = 3f;
     private static readonly Vector2 PlayAreaTap = new(VirtualScreen.Width * 0.5f, VirtualScreen.Height * 0.62f);
 
     private readonly EngineRuntime _engine;
     private readonly Func<IGameStorage?> _storage;
     private readonly List<Stone> _stones = new();
     private readonly List<UiButton> _buttons = new();
+    private readonly List<SkillBonuceContainer> _pickups = new();
     private readonly DodgePlanner _planner = new();
     private StoneFlight[] _flights = new StoneFlight[32];
     private bool _holding;
@@ -105,6 +110,7 @@ public sealed class AutoplayBot : IFrameSystem
         var movement = player.Modules.Get<IMovementModule>();
         var bounds = movement.CameraBounds;
         float ease = Math.Clamp(movement.MoveSpeed * frameTime, 0.01f, 1f);
+        _planner.PreferredX = NearestPickup(cart);
         float target = LastTarget = _planner.Choose(GatherFlights(), cart, bounds.X, bounds.Y, ease);
         var at = _engine.Camera.WorldToScreen(new Vector2(target, cart.Y));
         var window = _engine.Input.Mapping.VirtualToWindow(at);
@@ -117,6 +123,28 @@ public sealed class AutoplayBot : IFrameSystem
         {
             _engine.Input.PushMove(window);
         }
+    }
+
+    /// <summary>The x of the pickup nearest the cart that is low enough to catch soon; NaN when there is none.</summary>
+    private float NearestPickup(Vector2 cart)
+    {
+        _pickups.Clear();
+        _engine.Scenes.FindObjectsOfType(_pickups);
+        float best = float.NaN, bestDistance = float.MaxValue;
+        for (int i = 0; i < _pickups.Count; i++)
+        {
+            var p = _pickups[i].Transform.Position;
+            if (p.Y > cart.Y + PickupReachHeight)
+                continue;
+            float distance = MathF.Abs(p.X - cart.X);
+            if (distance < bestDistance)
+            {
+                bestDistance = distance;
+                best = p.X;
+            }
+        }
+        _pickups.Clear();
+        return best;
     }
 
     private ReadOnlySpan<StoneFlight> GatherFlights()

@@ -62,6 +62,9 @@ public sealed class DodgePlanner
     /// <summary>Plans made from scratch so far; the frames in between followed a kept path.</summary>
     public int Plans { get; private set; }
 
+    /// <summary>A place worth going to (a skill pickup's x), chosen over the aim among equally safe places; NaN for none.</summary>
+    public float PreferredX { get; set; } = float.NaN;
+
     /// <summary>Where the stone being shot at will be when a bullet climbs to it (world x).</summary>
     public float LastAim { get; private set; }
 
@@ -270,7 +273,8 @@ public sealed class DodgePlanner
         {
             short clear = _clear[bins + b];
             float x = BinX(b);
-            float score = MathF.Abs(x - aim) + 0.1f * MathF.Abs(x - cart.X) + 0.05f * MathF.Abs(x);
+            float goal = float.IsNaN(PreferredX) ? aim : PreferredX;
+            float score = MathF.Abs(x - goal) + 0.1f * MathF.Abs(x - cart.X) + 0.05f * MathF.Abs(x);
             if (clear > bestClear || (clear == bestClear && score < bestScore))
             {
                 bestClear = clear;

@@ -9,7 +9,10 @@ namespace Rockfall.Configs;
 /// </summary>
 public static partial class ConfigFile
 {
-    public static T Load<T>(string path)
+    public static T Load<T>(string path) => Load<T>(path, ConfigJson.Options);
+
+    /// <summary>As <see cref="Load{T}(string)"/> with options of the caller's (content that names other content).</summary>
+    public static T Load<T>(string path, JsonSerializerOptions options)
     {
         string text;
         try
@@ -24,16 +27,18 @@ public static partial class ConfigFile
         {
             throw new ContentLoadException($"{path}: cannot be read: {e.Message}");
         }
-        return Parse<T>(text, path);
+        return (T)Parse(text, typeof(T), path, options);
     }
 
     /// <summary>Reads one record; <paramref name="fileName"/> only names the source in errors.</summary>
-    public static object Parse(string json, Type type, string fileName)
+    public static object Parse(string json, Type type, string fileName) => Parse(json, type, fileName, ConfigJson.Options);
+
+    public static object Parse(string json, Type type, string fileName, JsonSerializerOptions options)
     {
         object? record;
         try
         {
-            record = JsonSerializer.Deserialize(json, type, ConfigJson.Options);
+            record = JsonSerializer.Deserialize(json, type, options);
         }
         catch (JsonException e)
         {

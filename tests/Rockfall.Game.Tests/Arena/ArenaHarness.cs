@@ -83,9 +83,10 @@ public sealed class ArenaHarness : IDisposable
     public Rockfall.Arena.Player.Player BuildUnit()
     {
         Engine.Input.AddPlayAreaTarget(new UniversalInput(Engine.Camera));
+        var clock = new LoopFrameClock(Engine.Loop);
         var services = new UnitServices
         {
-            PassiveSkills = new PassiveSkillsManager(),
+            PassiveSkills = new PassiveSkillsManager(Configs.PassiveSkillsConfig, Engine.FrameProvider, clock),
             Stats = Stats,
             Storage = Storage,
             PlayerStats = new PlayerStatsService(Storage),
@@ -93,7 +94,7 @@ public sealed class ArenaHarness : IDisposable
             Tweens = Engine.Tweens,
             Camera = Engine.Camera,
             Frames = Engine.FrameProvider,
-            Clock = new LoopFrameClock(Engine.Loop),
+            Clock = clock,
         };
         return PlayerTemplate.Build(Engine.Scenes, services, Configs.PlayerConfig, Engine.Physics);
     }

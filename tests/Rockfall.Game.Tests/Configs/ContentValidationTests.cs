@@ -17,6 +17,7 @@ public sealed class ContentValidationTests : IDisposable
         _levels = Path.Combine(_root, "levels");
         Copy(GameConfigsLoader.DefaultDirectory, _config);
         Copy(GameConfigsLoader.LevelsDirectory(GameConfigsLoader.DefaultDirectory), _levels);
+        Copy(GameConfigsLoader.SkillsDirectory(GameConfigsLoader.DefaultDirectory), Path.Combine(_root, "skills"));
     }
 
     public void Dispose() => Directory.Delete(_root, true);

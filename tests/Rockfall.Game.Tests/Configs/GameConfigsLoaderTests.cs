@@ -23,6 +23,10 @@ public sealed class GameConfigsLoaderTests : IDisposable
         Directory.CreateDirectory(levels);
         foreach (var file in Directory.GetFiles(GameConfigsLoader.LevelsDirectory(GameConfigsLoader.DefaultDirectory), "*.json"))
             File.Copy(file, Path.Combine(levels, Path.GetFileName(file)));
+        string skills = GameConfigsLoader.SkillsDirectory(_dir);
+        Directory.CreateDirectory(skills);
+        foreach (var file in Directory.GetFiles(GameConfigsLoader.SkillsDirectory(GameConfigsLoader.DefaultDirectory), "*.json"))
+            File.Copy(file, Path.Combine(skills, Path.GetFileName(file)));
     }
 
     public void Dispose() => Directory.Delete(_root, true);

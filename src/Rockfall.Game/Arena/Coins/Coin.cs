@@ -89,23 +89,5 @@ public sealed class Coin : PoolableElement
         _collider.IsTrigger = true;
     }
 
-    protected override void FixedUpdate() => KeepInArena();
-
-    // A stone can shove a light coin hard; the walls and floor hold it almost always, this holds it always.
-    private void KeepInArena()
-    {
-        if (_body.BodyType != PhysicsBodyType.Dynamic)
-            return;
-        var p = Transform.Position;
-        var v = _body.Velocity;
-        bool moved = false;
-        if (p.X < arenaMin.X) { p.X = arenaMin.X; v.X = MathF.Abs(v.X) * 0.5f; moved = true; }
-        else if (p.X > arenaMax.X) { p.X = arenaMax.X; v.X = -MathF.Abs(v.X) * 0.5f; moved = true; }
-        if (p.Y < arenaMin.Y) { p.Y = arenaMin.Y; v.Y = MathF.Max(v.Y, 0f); moved = true; }
-        else if (p.Y > arenaMax.Y) { p.Y = arenaMax.Y; v.Y = MathF.Min(v.Y, 0f); moved = true; }
-        if (!moved)
-            return;
-        Transform.Position = p;
-        _body.Velocity = v;
-    }
+    protected override void FixedUpdate() => ArenaBox.Keep(_body, arenaMin, arenaMax);
 }

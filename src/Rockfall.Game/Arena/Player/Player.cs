@@ -76,6 +76,9 @@ public sealed class Player : Base, IUnit, ICoroutineRunner
 
     public IPassiveSkillsManager PassiveSkillsManager => _skills;
 
+    /// <summary>The level's phase, which the skills read.</summary>
+    public IGameStorage Storage => _storage;
+
     /// <summary>The power upgrade level times the power scaler, truncated.</summary>
     public int ShootPower => UnitStatsFormulas.ShootPower(_stats, _playerStats);
 

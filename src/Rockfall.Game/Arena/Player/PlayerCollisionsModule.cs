@@ -5,7 +5,7 @@ using Rockfall.Engine.Scenes;
 using Rockfall.Flow.Hub;
 using Rockfall.Stats;
 using Rockfall.Storage;
-using Rockfall.Skills;
+using Rockfall.Skills.Generation;
 
 namespace Rockfall.Arena.Player;
 

@@ -1,5 +1,6 @@
 using R3;
 using Rockfall.Arena.Cannons;
+using Rockfall.Engine.Hosting;
 using Rockfall.Arena.Pool;
 using Rockfall.Engine.Loop;
 using Rockfall.Engine.Rendering;
@@ -31,4 +32,6 @@ public sealed class UnitServices
 
     /// <summary>The bullets' colours by power, which the cart's trim follows; without them the cart keeps one look.</summary>
     public BulletBottomStyles? PowerStyles { get; init; }
+    /// <summary>Picks a missile launcher; without one they take turns.</summary>
+    public IRandom? Random { get; init; }
 }

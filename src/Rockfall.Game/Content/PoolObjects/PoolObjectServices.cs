@@ -3,6 +3,7 @@ using Rockfall.Configs;
 using Rockfall.Engine.Hosting;
 using Rockfall.Engine.Physics;
 using Rockfall.Engine.Tweens;
+using Rockfall.Flow.Sound;
 using Rockfall.Flow.States.Startup;
 using Rockfall.Storage;
 
@@ -20,6 +21,9 @@ public sealed class PoolObjectServices
 
     /// <summary>The background manager is read from here when a bullet is built, after the start-up made it.</summary>
     public required StaticObjects Statics { get; init; }
+
+    /// <summary>Plays the pickup sounds; none in tools that run silent.</summary>
+    public ISoundManager? Sound { get; init; }
 
     /// <summary>Where breaking stones drop their coins; without one they throw pooled coins.</summary>
     public ICoinDropper? Coins { get; init; }

@@ -20,6 +20,9 @@ public static class PoolObjectsFolder
         Add(registry, new BulletTemplate(services));
         Add(registry, new CoinTemplate(services));
         Add(registry, new PickedUpCoinTextTemplate(services));
+        Add(registry, new SkillBonuceContainerTemplate(services));
+        Add(registry, new MissleTemplate(services));
+        Add(registry, new MissleBlastTemplate(services));
         return registry;
     }
 

@@ -4,6 +4,8 @@ using Rockfall.Engine.Rendering;
 using Rockfall.Engine.Ui;
 using Rockfall.Flow.Sound;
 using Rockfall.Progression.Wallet;
+using Rockfall.Skills;
+using Rockfall.Skills.Panel;
 using Rockfall.Ui.Binding;
 using Rockfall.Ui.Bonus;
 using Rockfall.Ui.Flying;
@@ -32,11 +34,11 @@ public static class GameHudTemplate
     // smallest text stays some 10 px tall.
     private const float HudReadablePixelScale = 0.4f;
 
-    public static GameHud Create(UiServices ui, GameLoop? loop = null)
+    public static GameHud Create(UiServices ui, GameLoop? loop = null, IPassiveSkillsManager? skills = null)
     {
         var hud = new HudCanvas(ui.Root, "GameHUD", SortOrder);
         var main = hud.Add(BuildMain(ui));
-        var game = hud.Add(BuildGame(ui));
+        var game = hud.Add(BuildGame(ui, skills));
         var complete = hud.Add(BuildComplete(ui));
         var failed = hud.Add(BuildFailed(ui));
         main.Inject(ui.Models.GetScreen<MainScreenModel>());
@@ -122,12 +124,15 @@ public static class GameHudTemplate
         return panel;
     }
 
-    private static GameScreen BuildGame(UiServices ui)
+    private static GameScreen BuildGame(UiServices ui, IPassiveSkillsManager? skills)
     {
         var ctx = ui.View;
         var progress = BuildLevelProgress(ui, "LevelProgress", 300f);
         var screen = Screen(new GameScreen(ctx, "GameScreen", progress));
         screen.Add(progress);
+        // The skill tiles sit under the level bar, clear of the stones' entry points.
+        if (skills != null)
+            screen.Add(UiKit.Place(new PassiveSkillsPanel(ctx, skills), TopCentre, TopCentre, new Vector2(0f, 300f), new Vector2(W, PassiveSkillContainer.Size)));
         return screen;
     }
 

@@ -5,7 +5,9 @@ using Rockfall.Content.PoolObjects;
 using Rockfall.Engine.Physics;
 using Rockfall.Engine.Rendering;
 using Rockfall.Engine.Scenes;
-using Rockfall.Skills;
+using Rockfall.Skills.ExtraCannons;
+using Rockfall.Skills.ForceField;
+using Rockfall.Skills.Missiles;
 
 namespace Rockfall.Content.Units;
 
@@ -85,10 +87,11 @@ public static class PlayerTemplate
         var sides = new CannonSettings?[config.SideCannons.Length];
         for (int i = 0; i < sides.Length; i++)
             sides[i] = Cannon(cannonsObject, "Side" + i, config.SideCannons[i]);
-        cannonsObject.AddComponent(new CannonsModule(main, sides, config.bulletsDelayConfig, services.Pool, services.Tweens));
+        var cannons = cannonsObject.AddComponent(new CannonsModule(main, sides, config.bulletsDelayConfig, services.Pool, services.Tweens));
+        cannonsObject.AddComponent(new SideCannonsLook(cannons, SideBarrels(cannonsObject, config.SideCannons)));
 
-        Child(root, "ForceField").AddComponent<ForceFieldModule>();
-        Child(root, "Missiles").AddComponent<MisslesModule>();
+        BuildForceField(root, services, physics);
+        BuildLaunchers(root, services);
         root.AddComponent(new PlayerViewModule { playerBase = playerBase, wheels = wheels });
         if (services.Loop != null)
             AddDeathMoment(root, bodyObject, wheels, services.Loop);
@@ -134,6 +137,61 @@ public static class PlayerTemplate
         ColorB = TyreColor,
         TextureKey = TextureKeys.Rounded,
     };
+
+    private static readonly Color FieldColor = Color.HexOrThrow("#5BE3FF");
+    private static readonly Color PodColor = Color.HexOrThrow("#E8ECF4");
+    private static readonly Color PodTipColor = Color.HexOrThrow("#FF5A4E");
+
+    /// <summary>The shield: a pulsing translucent bubble over the cart with a ring per charge, on a trigger of its own body.</summary>
+    private static void BuildForceField(SceneObject root, UnitServices services, PhysicsWorld physics)
+    {
+        var field = Child(root, "ForceField");
+        field.Transform.LocalPosition = new Vector2(0f, 0.1f);
+        field.AddComponent(new Rigidbody2D(physics) { BodyType = PhysicsBodyType.Kinematic, GravityScale = 0f });
+        field.AddComponent(new CircleCollider2D { Radius = 1.05f, IsTrigger = true });
+        var bubbleObject = Child(field, "Bubble");
+        var bubble = Sprite(bubbleObject, TextureKeys.Circle, new Vector2(2.2f), FieldColor.WithAlpha(0.22f), 20);
+        var rings = new SpriteRenderer[3];
+        for (int i = 0; i < rings.Length; i++)
+            rings[i] = Sprite(Child(bubbleObject, "Ring" + i), TextureKeys.Ring, new Vector2(2.2f - i * 0.24f), FieldColor.WithAlpha(0.85f), 21 + i);
+        Sprite(Child(bubbleObject, "Shine"), TextureKeys.Spark, new Vector2(0.8f), Color.White.WithAlpha(0.35f), 24)
+            .Transform.LocalPosition = new Vector2(-0.45f, 0.5f);
+        field.AddComponent(new ForceFieldModule(services.Pool) { fieldSprite = bubble, rings = rings });
+        field.SetActive(false);
+    }
+
+    /// <summary>Three launcher pods, on the cart's shoulders and behind its barrel, hidden until a missile skill shows them.</summary>
+    private static void BuildLaunchers(SceneObject root, UnitServices services)
+    {
+        var holder = Child(root, "Missiles");
+        Vector2[] at = { new(-0.78f, 0.02f), new(0.78f, 0.02f), new(0f, 0.5f) };
+        var cannons = new MissleCannon[at.Length];
+        for (int i = 0; i < at.Length; i++)
+        {
+            var pod = Child(holder, "Launcher" + i);
+            pod.Transform.LocalPosition = at[i];
+            Sprite(pod, TextureKeys.Rounded, new Vector2(0.2f, 0.36f), PodColor, i == 2 ? 0 : 11);
+            Sprite(Child(pod, "Tip"), TextureKeys.Circle, new Vector2(0.18f), PodTipColor, i == 2 ? 1 : 12).Transform.LocalPosition = new Vector2(0f, 0.16f);
+            cannons[i] = pod.AddComponent<MissleCannon>();
+        }
+        holder.AddComponent(new MisslesModule(cannons, services.Pool, services.Storage, services.Random));
+    }
+
+    /// <summary>A short barrel under each side muzzle, shown while that side cannon fires.</summary>
+    private static SceneObject[] SideBarrels(SceneObject parent, CannonConfig[] sides)
+    {
+        var barrels = new SceneObject[sides.Length];
+        for (int i = 0; i < sides.Length; i++)
+        {
+            var barrel = Child(parent, "SideBarrel" + i);
+            barrel.Transform.LocalPosition = sides[i].muzzle - new Vector2(0f, 0.2f);
+            Sprite(barrel, TextureKeys.Rounded, new Vector2(0.2f, 0.42f), BarrelColor, 2);
+            Sprite(Child(barrel, "Rim"), TextureKeys.Rounded, new Vector2(0.26f, 0.1f), BarrelRimColor, 3).Transform.LocalPosition = new Vector2(0f, 0.17f);
+            barrel.SetActive(false);
+            barrels[i] = barrel;
+        }
+        return barrels;
+    }
 
     private static CannonSettings Cannon(SceneObject parent, string name, CannonConfig config)
     {

@@ -68,7 +68,7 @@ public sealed class BootstrapInstaller
         var session = scope.Bind(new ResourcesInSession());
 
         var statics = new StaticObjects();
-        var pool = InstallPool(engine, configs, storage, platform.DemoStatus, statics);
+        var pool = InstallPool(engine, configs, storage, platform, statics);
 
         var scenes = scope.Bind(new EngineSceneSwitcher(engine.Scenes));
         var sceneLoader = new SceneLoader(platform.Routines, scenes);
@@ -165,7 +165,7 @@ public sealed class BootstrapInstaller
 
     /// <summary>The pool and its templates; the play-area surface joins here, once for the whole run.</summary>
     private static PoolsManager InstallPool(
-        EngineRuntime engine, IConfigProviderService configs, IGameStorage storage, IDemoStatus demo, StaticObjects statics)
+        EngineRuntime engine, IConfigProviderService configs, IGameStorage storage, PlatformServices platform, StaticObjects statics)
     {
         var services = new PoolObjectServices
         {
@@ -174,8 +174,9 @@ public sealed class BootstrapInstaller
             Random = engine.Random,
             Configs = configs,
             Storage = storage,
-            DemoStatus = demo,
+            DemoStatus = platform.DemoStatus,
             Statics = statics,
+            Sound = platform.Sound,
         };
         var pool = new PoolsManager(engine.Scenes, PoolObjectsFolder.Register(new TemplateRegistry(), services), engine.Random);
         pool.Initialize();

@@ -12,6 +12,7 @@ using Rockfall.Progression.Offline;
 using Rockfall.Progression.Rewards;
 using Rockfall.Progression.Session;
 using Rockfall.Skills;
+using Rockfall.Skills.Content;
 using Rockfall.Stats.Upgrades;
 using Rockfall.Ui;
 using Rockfall.Ui.Fade;
@@ -48,6 +49,9 @@ public class GameConfigs
     public OfflineEarningConfig OfflineEarningSettings = new();
     public DemoConversationSettings DemoConversationSettings = new();
     public DemoPlayerSettings DemoPlayerSettings = new();
+
+    /// <summary>The skill definitions of content/skills, which the members above name; not a member of the set.</summary>
+    public SkillsLibrary Skills { get; set; } = new();
 
     /// <summary>The members' values in member order: the configuration set.</summary>
     public List<object> ToList() => new()

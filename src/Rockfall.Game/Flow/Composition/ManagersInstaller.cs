@@ -13,13 +13,14 @@ using Rockfall.Stats;
 using Rockfall.Ui.Popups;
 using Rockfall.Ui.Upgrades;
 using Rockfall.Skills;
+using Rockfall.Skills.Generation;
 using Rockfall.Ui.Models;
 
 namespace Rockfall.Flow.Composition;
 
 /// <summary>
 /// The "Main" scene's composition, in binding order: camera, bounds, level manager, stone generator,
-/// level progress, score and coins, stats, the unit, and the scene initializer last, which enters the
+/// level progress, score and coins, skill drops, stats, the unit with its skills, and the scene initializer last, which enters the
 /// scene's first state.
 /// </summary>
 public sealed class ManagersInstaller
@@ -42,8 +43,10 @@ public sealed class ManagersInstaller
         composition.Bind(new ScoreManager(storage, ui.Models.GetView<ScorePanelViewModel>(), ui.Models.GetView<BestScoreViewModel>()), s => s.Initialize());
         composition.Bind(new CoinsManager(app.Pool, ui.Models.GetView<CollectedCoinsViewModel>(), app.Progression.ResourcesInSession, engine.FrameProvider), s => s.Initialize());
 
+        composition.Bind(new SkillsGenerator(levels, app.Pool, engine.Random), s => s.Initialize());
+
         var stats = StatsManager.CreateDefault();
-        var skills = composition.Bind(new PassiveSkillsManager());
+        var skills = composition.Bind(new PassiveSkillsManager(app.Configs.Get<PassiveSkillsSettings>(), engine.FrameProvider, platform.Clock));
         PlayerTemplate.Build(scene.Manager, new UnitServices
         {
             PassiveSkills = skills,
@@ -58,6 +61,7 @@ public sealed class ManagersInstaller
             Loop = engine.Loop,
             PowerStyles = app.Configs.Get<BulletBottomStyles>(),
             Upgrades = app.Progression.Upgrades,
+            Random = engine.Random,
         }, app.Configs.Get<PlayerUnitConfig>(), engine.Physics);
 
         var popups = ui.Popups;
@@ -66,7 +70,7 @@ public sealed class ManagersInstaller
         {
             Language = platform.Language,
         }, p => p.Initialize());
-        composition.Bind(GameHudTemplate.Create(ui, engine.Loop));
+        composition.Bind(GameHudTemplate.Create(ui, engine.Loop, skills));
         composition.Bind(new GameSceneInitializer(app.Flow.Game), s => s.Initialize());
     }
 }
