@@ -37,6 +37,7 @@ public sealed class RaylibHost : IGameHost, IDisposable
         _options = options;
         Runtime = runtime;
         _window = new RaylibWindow(options.Window);
+        runtime.WindowMode = _window;
         try
         {
             _renderer = new RaylibRenderBackend(options.Window.FontPath) { BarColor = options.BackgroundColor };

@@ -1,0 +1,41 @@
+using Rockfall.Configs;
+using Rockfall.Progression.Wallet;
+using Rockfall.Stats.Upgrades;
+
+namespace Rockfall.Progression.Offline;
+
+/// <summary>
+/// Time away pays from the price of the next offline-earning upgrade up to that times the configured scale,
+/// growing with the minutes away up to the configured cap.
+/// </summary>
+public sealed class OfflineEarning : IOfflineEarning
+{
+    private readonly IConfigProviderService _configs;
+    private readonly ILastVisitManager _lastVisit;
+    private readonly IUpgradeService _upgrades;
+
+    public OfflineEarning(IConfigProviderService configs, ILastVisitManager lastVisit, IUpgradeService upgrades)
+    {
+        _configs = configs;
+        _lastVisit = lastVisit;
+        _upgrades = upgrades;
+    }
+
+    private OfflineEarningConfig Config => _configs.Get<OfflineEarningConfig>();
+
+    public int MinimalReward => _upgrades.GetCost(ResourcesList.offlineEarningUpgrade);
+
+    public int MaximalReward => (int)Math.Min((long)MinimalReward * Config.CoinsCountScale, int.MaxValue);
+
+    public float Progress => Math.Clamp((float)_lastVisit.MinutesDelay / Math.Max(1, Config.MaximalTimeForEarning), 0f, 1f);
+
+    public int CurrentReward
+    {
+        get
+        {
+            long min = MinimalReward;
+            long max = MaximalReward;
+            return (int)(min + (long)((max - min) * (double)Progress));
+        }
+    }
+}
