@@ -21,6 +21,10 @@ public sealed class OfflineEarning : IOfflineEarning
         _upgrades = upgrades;
     }
 
+    /// <summary>Whether time away is paid: long enough away, and at least one offline-earning upgrade bought.</summary>
+    public static bool Offers(int minutesAway, int offlineUpgradeLevel, OfflineEarningConfig config) =>
+        minutesAway >= config.MinimalTimeForEarning && offlineUpgradeLevel >= 2;
+
     private OfflineEarningConfig Config => _configs.Get<OfflineEarningConfig>();
 
     public int MinimalReward => _upgrades.GetCost(ResourcesList.offlineEarningUpgrade);

@@ -55,7 +55,7 @@ public sealed class OfflineEarningState : AbstractGameState, IState
         int minutes = _lastVisit.MinutesDelay;
         Log.Info(string.Format(CultureInfo.InvariantCulture, "Last visit was {0} minutes ago", minutes));
         int upgrade = stateMachine.ResourcesService.ResourceStorage.GetResourceAmount(ResourcesList.offlineEarningUpgrade).CurrentValue;
-        if (minutes < _configs.Get<OfflineEarningConfig>().MinimalTimeForEarning || upgrade < 2)
+        if (!OfflineEarning.Offers(minutes, upgrade, _configs.Get<OfflineEarningConfig>()))
         {
             stateMachine.Enter<GameReadyState>();
             return;
