@@ -84,7 +84,7 @@ public sealed class ArenaBackdrop : Behaviour
         // Mountains: peaks made of turned squares along the horizon.
         foreach (var (x, h) in new[] { (-3.6f, 3.4f), (-1.2f, 4.6f), (1.6f, 3.8f), (3.9f, 5f) })
         {
-            var peak = Layer(scenes, root, "MountainsShape", TextureKeys.White, new Vector2(h, h), -97, new Vector2(x, -5.8f));
+            var peak = Layer(scenes, root, "MountainsShape", TextureKeys.White, new Vector2(h, h), -97, new Vector2(x, -6.6f));
             peak.Transform.LocalRotation = 45f;
             peak.Enabled = false;
             _shapes.Add((peak, BackgroundLooks.Scenery.Mountains));
@@ -93,7 +93,7 @@ public sealed class ArenaBackdrop : Behaviour
         foreach (var (x, y, s) in new[] { (-3.8f, 6.9f, 0.16f), (-2.2f, 5.2f, 0.1f), (-0.4f, 6.4f, 0.13f), (1.2f, 4.7f, 0.09f), (2.8f, 6.1f, 0.15f),
                      (3.9f, 3.9f, 0.1f), (-3.1f, 2.9f, 0.09f), (0.6f, 2.4f, 0.11f), (-1.5f, 7.4f, 0.08f), (2.1f, 7.5f, 0.12f) })
             Shape(BackgroundLooks.Scenery.Stars, TextureKeys.Circle, new Vector2(x, y), new Vector2(s * 1.6f));
-        Shape(BackgroundLooks.Scenery.Stars, TextureKeys.Circle, new Vector2(2.6f, 5.4f), new Vector2(1.5f));
+        Shape(BackgroundLooks.Scenery.Stars, TextureKeys.Circle, new Vector2(-3.4f, 2.4f), new Vector2(1.2f));
     }
 
     public Color TopColor => _top.Color;

@@ -23,8 +23,8 @@ public static class MainScreenProgressionTemplate
     /// <summary>The mission card, placed under the wallet's counters.</summary>
     public static MissionsBoardView MissionBoard(UiServices ui)
     {
-        var card = ProgressionPopupsTemplate.MissionView(ui.View, "MissionCard", ui.Swatches, new Vector2(640f, 128f), 100f);
-        var board = UiKit.Place(new MissionsBoardView(ui.View, "Missions", card), TopLeft, TopLeft, new Vector2(26f, 170f), new Vector2(640f, 128f));
+        var card = ProgressionPopupsTemplate.MissionView(ui.View, "MissionCard", ui.Swatches, new Vector2(660f, 124f), 100f);
+        var board = UiKit.Place(new MissionsBoardView(ui.View, "Missions", card), TopLeft, TopLeft, new Vector2(26f, 166f), new Vector2(660f, 124f));
         UiKit.Fill(card);
         board.Inject(ui.Missions, ui.Flags, ui.View.Language);
         return board;
@@ -35,8 +35,15 @@ public static class MainScreenProgressionTemplate
     {
         var button = UiKit.Button(ui.View, SettingsButtonName, "", UiKit.Blue, new Vector2(112f, 112f));
         var face = (UiImage)button.Find("Face")!;
-        face.Add(UiKit.Fill(new UiImage("Cog") { TextureKey = TextureKeys.Ring, Color = Color.White, BlocksRaycasts = false }, 24f));
-        face.Add(UiKit.Fill(new UiImage("Hub") { TextureKey = TextureKeys.Circle, Color = Color.White, BlocksRaycasts = false }, 42f));
+        // Three sliders, each with its knob: the usual mark of settings.
+        for (int i = 0; i < 3; i++)
+        {
+            float y = 26f + i * 22f;
+            face.Add(UiKit.Place(new UiImage("Slider" + i) { TextureKey = TextureKeys.Rounded, SliceBorder = 4f, Color = Color.White.WithAlpha(0.85f), BlocksRaycasts = false },
+                new Vector2(0.5f, 0f), new Vector2(0.5f, 0.5f), new Vector2(0f, y), new Vector2(60f, 8f)));
+            face.Add(UiKit.Place(new UiImage("Knob" + i) { TextureKey = TextureKeys.Circle, Color = Color.White, BlocksRaycasts = false },
+                new Vector2(0.5f, 0f), new Vector2(0.5f, 0.5f), new Vector2((i - 1) * -16f, y), new Vector2(20f)));
+        }
         UiKit.Place(button, TopRight, TopRight, new Vector2(-26f, 196f), new Vector2(112f, 112f));
         button.Clicked += () => ui.Popups.Show<SettingsPopupModel>(null);
         GameHudTemplate.AddClickSound(ui, button);

@@ -35,10 +35,10 @@ public static partial class ProgressionPopupsTemplate
     {
         float textX = tile + 40f;
         float textWidth = size.X - textX - 20f;
-        var task = UiKit.Label("Task", "", size.Y * 0.2f, align: UiHorizontalAlignment.Left);
-        var progressLabel = UiKit.Label("ProgressLabel", "", size.Y * 0.16f, UiKit.Gold, UiHorizontalAlignment.Right);
-        var track = UiKit.Track("Track", new Vector2(textWidth, size.Y * 0.16f), out var fillArea);
-        var bar = new ProgressView(ctx, "Fill", textWidth - 16f);
+        var task = UiKit.Label("Task", "", MathF.Max(38f, size.Y * 0.2f), align: UiHorizontalAlignment.Left);
+        var progressLabel = UiKit.Label("ProgressLabel", "", MathF.Max(30f, size.Y * 0.16f), UiKit.Gold, UiHorizontalAlignment.Right);
+        var track = UiKit.Track("Track", new Vector2(textWidth * 0.68f, size.Y * 0.22f), out var fillArea);
+        var bar = new ProgressView(ctx, "Fill", textWidth * 0.68f - 16f);
         bar.Add(UiKit.Fill(new UiImage("Bar") { TextureKey = TextureKeys.Rounded, SliceBorder = 12f, Color = UiKit.Teal }));
         fillArea.Add(bar);
         var rewardHolder = UiKit.Place(new UiElement("Reward"), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(tile));
@@ -66,9 +66,9 @@ public static partial class ProgressionPopupsTemplate
         view.Add(UiKit.Fill(new UiImage("Back") { TextureKey = TextureKeys.Rounded, SliceBorder = 36f, Color = UiKit.TrackColor }));
         view.Add(rewardHolder);
         rewardHolder.Add(locked);
-        view.Add(UiKit.Place(task, new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(textX, size.Y * 0.14f), new Vector2(textWidth, size.Y * 0.3f)));
-        view.Add(UiKit.Place(track, new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(textX, size.Y * 0.5f), new Vector2(textWidth, size.Y * 0.16f)));
-        view.Add(UiKit.Place(progressLabel, new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(textX, size.Y * 0.7f), new Vector2(textWidth, size.Y * 0.2f)));
+        view.Add(UiKit.Place(task, new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(textX, size.Y * 0.08f), new Vector2(textWidth, size.Y * 0.36f)));
+        view.Add(UiKit.Place(track, new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(textX, size.Y * 0.5f), new Vector2(textWidth * 0.68f, size.Y * 0.22f)));
+        view.Add(UiKit.Place(progressLabel, new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(textX, size.Y * 0.46f), new Vector2(textWidth, size.Y * 0.3f)));
         view.Add(isNew);
         return view;
     }

@@ -7,6 +7,7 @@ using Rockfall.Flow.Routines;
 using Rockfall.Ui.Binding;
 using Rockfall.Ui.Flying;
 using Rockfall.Ui.Popups;
+using Rockfall.Progression.Wallet;
 
 namespace Rockfall.Content.Ui;
 
@@ -19,9 +20,17 @@ public static partial class ProgressionPopupsTemplate
 
     public const int ConfettiPieces = 90;
 
-    public static void Register(PopupManager popups, ViewContext ctx, ResourceViewConfig icons, IRandom random, IFrameClock clock)
+    /// <summary>How the level-up's rewards fly to their counters on the claim.</summary>
+    public sealed record RewardFlight(MovedResourcesPanelViewModel Panel, Func<ResourceId, UiElement?> Target, Camera2D Camera);
+
+    private const int ImagesPerReward = 5;
+    private const float FlightBurst = 0.25f;
+    private const float FlightTime = 0.55f;
+    private const float FlightStagger = 0.06f;
+
+    public static void Register(PopupManager popups, ViewContext ctx, ResourceViewConfig icons, IRandom random, IFrameClock clock, RewardFlight? flight = null)
     {
-        popups.SetTemplate<LevelUpPopupModel>(model => LevelUp(ctx, icons, model));
+        popups.SetTemplate<LevelUpPopupModel>(model => LevelUp(ctx, icons, model, flight));
         popups.SetTemplate<ConfettiPopupModel>(model =>
         {
             var popup = new ConfettiPopup(ctx, ConfettiPieces, random, clock);
@@ -31,8 +40,9 @@ public static partial class ProgressionPopupsTemplate
         });
     }
 
-    private static PopupBase LevelUp(ViewContext ctx, ResourceViewConfig icons, LevelUpPopupModel model)
+    private static PopupBase LevelUp(ViewContext ctx, ResourceViewConfig icons, LevelUpPopupModel model, RewardFlight? flight)
     {
+        var items = new List<(UiElement Item, ResourceId Id)>();
         var row = UiKit.Place(new UiElement("Rewards"), TopCentre, TopCentre, new Vector2(0f, 470f), new Vector2(760f, 170f));
         row.Layout = new UiLayoutGroup(UiLayoutAxis.Horizontal)
         {
@@ -43,7 +53,14 @@ public static partial class ProgressionPopupsTemplate
         var claim = UiKit.PhraseButton(ctx, "Claim", "levelUp.claim", UiKit.Green, new Vector2(460f, 160f), 70f);
         claim.IsDefault = true;
         var badge = UiKit.Badge("LevelBadge", UiKit.Purple, 200f, out var levelLabel);
-        var popup = new LevelUpPopup(ctx, levelLabel, row, reward => RewardItem(icons, reward), claim);
+        var popup = new LevelUpPopup(ctx, levelLabel, row, reward =>
+        {
+            var item = RewardItem(icons, reward);
+            items.Add((item, reward.resource.Id));
+            return item;
+        }, claim);
+        if (flight != null)
+            popup.Claimed = _ => Fly(flight, items);
         var panel = Dialog(popup, new Vector2(860f, 980f));
         panel.Add(UiKit.Place(UiKit.Phrase(ctx, "Title", "levelUp.title", 92f, UiKit.Gold), TopCentre, TopCentre, new Vector2(0f, 40f), new Vector2(780f, 120f)));
         panel.Add(UiKit.Place(badge, TopCentre, TopCentre, new Vector2(0f, 170f), new Vector2(200f)));
@@ -52,6 +69,28 @@ public static partial class ProgressionPopupsTemplate
         panel.Add(UiKit.Place(claim, BottomCentre, BottomCentre, new Vector2(0f, -60f), new Vector2(460f, 160f)));
         popup.Inject(model);
         return popup;
+    }
+
+    /// <summary>
+    /// Sends a few images of each reward from its item to its counter. The wallet already holds the rewards:
+    /// the images only show where they went. Returns the seconds until the last one lands.
+    /// </summary>
+    private static float Fly(RewardFlight flight, List<(UiElement Item, ResourceId Id)> items)
+    {
+        float last = 0f;
+        int n = 0;
+        foreach (var (item, id) in items)
+        {
+            var world = flight.Camera.ScreenToWorld(item.Rect.Center);
+            var target = flight.Target(id);
+            for (int i = 0; i < ImagesPerReward; i++, n++)
+            {
+                var timings = new MovedResource.TimingConfig(FlightBurst, FlightTime + FlightStagger * n);
+                flight.Panel.StartMovement(new Vector3(world, 0f), id, timings, target, static () => { });
+                last = FlightBurst + FlightTime + FlightStagger * n;
+            }
+        }
+        return last;
     }
 
     /// <summary>One reward of the level-up: the resource's icon with its amount in plain digits.</summary>
@@ -72,7 +111,8 @@ public static partial class ProgressionPopupsTemplate
         panel.AnchorMin = panel.AnchorMax = Centre;
         panel.Pivot = Centre;
         panel.SizeDelta = size;
-        panel.Add(UiKit.Fill(new UiImage("Back") { TextureKey = TextureKeys.Rounded, SliceBorder = 48f, Color = UiKit.PanelColor }));
+        // Nearly opaque: the screen's own texts must not read through the dialog.
+        panel.Add(UiKit.Fill(new UiImage("Back") { TextureKey = TextureKeys.Rounded, SliceBorder = 48f, Color = UiKit.PanelColor.WithAlpha(0.97f) }));
         UiKit.Fill(popup);
         return panel;
     }

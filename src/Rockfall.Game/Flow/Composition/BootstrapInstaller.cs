@@ -92,8 +92,7 @@ public sealed class BootstrapInstaller
         ConfirmUpgradePopupTemplate.Register(popups, view);
         scope.Bind(new GameVibrationsManager(platform.Vibration), v => v.Initialize());
         var accountLevel = scope.Bind(new AccountLevel(storage, configs.Get<LevelExperienceSettings>()));
-        ProgressionPopupsTemplate.Register(popups, view, configs.Get<ResourceViewConfig>(), engine.Random, platform.Clock);
-        var upgrades = new UpgradePlayerService(storage, configs, platform.Sound, store);
+                var upgrades = new UpgradePlayerService(storage, configs, platform.Sound, store);
         var lastVisit = new LastVisitManager(preferences, engine.WallClock);
         var missions = scope.Bind(new MissionsService(configs.Get<MissionsConfig>(), storage, preferences, store));
         scope.Bind(new UnexploredRewardsManager(storage), u => u.Initialize());
@@ -120,6 +119,8 @@ public sealed class BootstrapInstaller
         models.Bind(scope.Bind(new ScorePanelViewModel()));
         models.Bind(scope.Bind(new CollectedCoinsViewModel()));
         var flying = models.Bind(new MovedResourcesPanelViewModel());
+        ProgressionPopupsTemplate.Register(popups, view, configs.Get<ResourceViewConfig>(), engine.Random, platform.Clock,
+            new ProgressionPopupsTemplate.RewardFlight(flying, rects.GetRect, engine.Camera));
         models.Bind(new DemoScreenModel());
         models.Bind(new MainScreenModel());
         models.Bind(new GameScreenModel());

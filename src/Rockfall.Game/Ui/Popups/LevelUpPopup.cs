@@ -25,8 +25,11 @@ public sealed class LevelUpPopup : FadePopup
     public UiElement _parent { get; }
     public UiButton _claimButton { get; }
 
-    /// <summary>Called once the claim has closed the popup's model (the rewards may fly home from here).</summary>
-    public Action<LevelUpPopup>? Claimed { get; set; }
+    /// <summary>
+    /// Called on the claim, before the model closes: sends the rewards flying home and says how many seconds the
+    /// popup waits for them before it closes.
+    /// </summary>
+    public Func<LevelUpPopup, float>? Claimed { get; set; }
 
     public void Inject(LevelUpPopupModel model)
     {
@@ -47,8 +50,13 @@ public sealed class LevelUpPopup : FadePopup
     private void OnClaim()
     {
         _claimButton.Interactable = false;
+        float wait = Claimed?.Invoke(this) ?? 0f;
+        Sequence(Delay(wait)).OnComplete(Close);
+    }
+
+    private void Close()
+    {
         _viewModel?.Close();
-        Claimed?.Invoke(this);
         Hide(null);
     }
 
