@@ -67,8 +67,8 @@ internal sealed class DebugShow : IFrameSystem
     private void ShowLevelUp()
     {
         var popups = _app.Interface.Popups;
-        popups.Show<ConfettiPopupModel>(null);
         var model = popups.Show<LevelUpPopupModel>(null);
+        popups.Show<ConfettiPopupModel>(null);
         int level = _app.Progression.AccountLevel.Level.CurrentValue + 1;
         model.Level.Value = level;
         foreach (var reward in _app.ConfigLoader.Load<LevelExperienceSettings>().RewardForLevel(level))

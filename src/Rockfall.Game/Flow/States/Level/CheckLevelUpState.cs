@@ -92,8 +92,9 @@ public sealed class CheckLevelUpState : AbstractGameState, IState
         yield return null;
         if (_left)
             yield break;
-        _confetti = _popups.Show<ConfettiPopupModel>(null);
         var model = _model = _popups.Show<LevelUpPopupModel>(null);
+        // Over the popup: the confetti takes no presses.
+        _confetti = _popups.Show<ConfettiPopupModel>(null);
         model.Level.Value = level;
         foreach (var reward in rewards)
             model.Rewards.Add(reward);
