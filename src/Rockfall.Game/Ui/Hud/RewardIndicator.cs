@@ -16,6 +16,7 @@ public sealed class RewardIndicator : ViewBase
     private static readonly ScaleAnimationConfig Pulse = new() { scale = new Vector2(1.2f), duration = 0.35f, delay = 0.5f };
 
     private readonly IGameStorage _storage;
+    private readonly Action<RewardableObject> _opened;
     private readonly Action<RewardableObject> _tryShow;
     private readonly Action _checkReward;
 
@@ -25,43 +26,44 @@ public sealed class RewardIndicator : ViewBase
         _storage = storage;
         this.reward = reward;
         obserwableIndicators = observed ?? Array.Empty<RewardIndicator>();
-        _tryShow = _ => TryShow();
-        _checkReward = CheckReward;
-        Events.OpenReward += _tryShow;
+        _opened = r => Refresh(r);
+        _tryShow = _ => Refresh(null);
+        _checkReward = () => Refresh(null);
+        Events.OpenReward += _opened;
         Events.TryExploreReward += _tryShow;
         Events.RewardExplored += _checkReward;
-        TryShow();
+        Refresh(null);
     }
 
     public RewardableObject? reward { get; }
     public RewardIndicator[] obserwableIndicators { get; }
 
+    /// <summary>Whether the marker shows, looked at afresh.</summary>
     public bool IsShown
     {
         get
         {
-            if (!IsActive && obserwableIndicators.Length == 0)
-                CheckReward();
+            if (obserwableIndicators.Length == 0)
+                CheckReward(null);
             return IsActive;
         }
         set => IsActive = value;
     }
 
-    public void TryShow()
+    public void TryShow() => Refresh(null);
+
+    // Markers hear an unlock before the unexplored list has it (the hub calls the newest subscriber first and the
+    // list's keeper is among the oldest), so the reward just opened counts as unexplored in its own event.
+    private void Refresh(RewardableObject? opened)
     {
         if (obserwableIndicators.Length > 0)
-            CheckObservers();
+            CheckObservers(opened);
         else
-            CheckReward();
+            CheckReward(opened);
     }
 
-    private void CheckReward()
+    private void CheckReward(RewardableObject? opened)
     {
-        if (obserwableIndicators.Length > 0)
-        {
-            CheckObservers();
-            return;
-        }
         if (reward == null)
         {
             IsActive = false;
@@ -69,14 +71,17 @@ public sealed class RewardIndicator : ViewBase
         }
         if (string.IsNullOrEmpty(reward.key))
             return;
-        IsActive = _storage.UnexploredRewards.Contains(reward.key);
+        IsActive = (opened != null && opened.key == reward.key) || _storage.UnexploredRewards.Contains(reward.key);
     }
 
-    private void CheckObservers()
+    private void CheckObservers(RewardableObject? opened)
     {
         bool any = false;
         foreach (var marker in obserwableIndicators)
-            any |= marker.IsShown;
+        {
+            marker.Refresh(opened);
+            any |= marker.IsActive;
+        }
         IsActive = any;
     }
 
@@ -88,7 +93,7 @@ public sealed class RewardIndicator : ViewBase
 
     protected override void OnDestroy()
     {
-        Events.OpenReward -= _tryShow;
+        Events.OpenReward -= _opened;
         Events.TryExploreReward -= _tryShow;
         Events.RewardExplored -= _checkReward;
         base.OnDestroy();
