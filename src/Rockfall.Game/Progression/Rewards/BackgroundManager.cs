@@ -102,6 +102,7 @@ public sealed class BackgroundManager : IBackgroundManager
                 _open.Add(back);
         }
         var from = _open.Count > 0 ? (IReadOnlyList<Background>)_open : _backgrounds;
-        SetBackground(from[_random.Range(0, from.Count)]);
+        // With one to choose from nothing is drawn, so the run's random sequence stays as it was until a reward opens another.
+        SetBackground(from[from.Count == 1 ? 0 : _random.Range(0, from.Count)]);
     }
 }
