@@ -87,4 +87,33 @@ public sealed class ProgressionFlowTests : IDisposable
         Assert.Null(_flow.App.Interface.Popups.Parent.Find("LevelUpPopup"));
         Assert.False(_flow.App.Progression.AccountLevel.HasLevelUp);
     }
+
+    [Fact]
+    public void EachSwitchOfTheSettingsAppliesAtOnceAndTwoTapsPutItBack()
+    {
+        var popup = OpenSettings();
+        var sound = _flow.App.Platform.Sound;
+        var music = (UiButton)popup.Find("ToggleMusic")!;
+        var label = (UiText)music.Find("Label")!;
+        bool before = sound.IsActiveMusic;
+        string look = label.Text;
+
+        music.Click();
+        Assert.Equal(!before, sound.IsActiveMusic);
+        Assert.NotEqual(look, label.Text);
+        music.Click();
+        Assert.Equal((before, look), (sound.IsActiveMusic, label.Text));
+
+        ((UiButton)popup.Find("ToggleShake")!).Click();
+        ((UiButton)popup.Find("TogglePalette")!).Click();
+        Assert.Equal(Rockfall.Flow.Feedback.DesktopSettings.ReducedShakeScale, _flow.App.CameraShake.Value);
+        Assert.True(_flow.App.Desktop.ColorBlindStones);
+    }
+
+    private SettingsPopup OpenSettings()
+    {
+        _flow.App.Interface.Popups.Show<SettingsPopupModel>(null);
+        _flow.Step(30);
+        return Assert.IsType<SettingsPopup>(_flow.App.Interface.Popups.Parent.Find("SettingsPopup"));
+    }
 }
