@@ -9,33 +9,25 @@ namespace Rockfall.Progression.Offline;
 /// The last-visit clock, a plain date under "lastVisitDate" read against the injected wall clock. An absent or
 /// unreadable date reads as now (the store logs an unreadable one once), so neither pays anything.
 /// </summary>
-public sealed class LastVisitManager : ILastVisitManager
+public sealed class LastVisitManager(IEncryptedPreferences preferences, IWallClock clock) : ILastVisitManager
 {
     public const string LAST_VISIT_KEY = "lastVisitDate";
 
-    private readonly IEncryptedPreferences _preferences;
-    private readonly IWallClock _clock;
     private bool _futureLogged;
-
-    public LastVisitManager(IEncryptedPreferences preferences, IWallClock clock)
-    {
-        _preferences = preferences;
-        _clock = clock;
-    }
 
     public DateTime LastVisit
     {
-        get => _preferences.GetDateTime(LAST_VISIT_KEY, _clock.Now);
-        set => _preferences.SetDateTime(LAST_VISIT_KEY, value);
+        get => preferences.GetDateTime(LAST_VISIT_KEY, clock.Now);
+        set => preferences.SetDateTime(LAST_VISIT_KEY, value);
     }
 
-    public void MarkVisit() => LastVisit = _clock.Now;
+    public void MarkVisit() => LastVisit = clock.Now;
 
     public int MinutesDelay
     {
         get
         {
-            double minutes = Math.Truncate((_clock.Now - LastVisit).TotalMinutes);
+            double minutes = Math.Truncate((clock.Now - LastVisit).TotalMinutes);
             if (minutes < 0 && !_futureLogged)
             {
                 // The clock went back, or the save came from a clock ahead of this one.

@@ -8,30 +8,19 @@ namespace Rockfall.Progression.Offline;
 /// Time away pays from the price of the next offline-earning upgrade up to that times the configured scale,
 /// growing with the minutes away up to the configured cap.
 /// </summary>
-public sealed class OfflineEarning : IOfflineEarning
+public sealed class OfflineEarning(IConfigProviderService configs, ILastVisitManager lastVisit, IUpgradeService upgrades) : IOfflineEarning
 {
-    private readonly IConfigProviderService _configs;
-    private readonly ILastVisitManager _lastVisit;
-    private readonly IUpgradeService _upgrades;
-
-    public OfflineEarning(IConfigProviderService configs, ILastVisitManager lastVisit, IUpgradeService upgrades)
-    {
-        _configs = configs;
-        _lastVisit = lastVisit;
-        _upgrades = upgrades;
-    }
-
     /// <summary>Whether time away is paid: long enough away, and at least one offline-earning upgrade bought.</summary>
     public static bool Offers(int minutesAway, int offlineUpgradeLevel, OfflineEarningConfig config) =>
         minutesAway >= config.MinimalTimeForEarning && offlineUpgradeLevel >= 2;
 
-    private OfflineEarningConfig Config => _configs.Get<OfflineEarningConfig>();
+    private OfflineEarningConfig Config => configs.Get<OfflineEarningConfig>();
 
-    public int MinimalReward => _upgrades.GetCost(ResourcesList.offlineEarningUpgrade);
+    public int MinimalReward => upgrades.GetCost(ResourcesList.offlineEarningUpgrade);
 
     public int MaximalReward => (int)Math.Min((long)MinimalReward * Config.CoinsCountScale, int.MaxValue);
 
-    public float Progress => Math.Clamp((float)_lastVisit.MinutesDelay / Math.Max(1, Config.MaximalTimeForEarning), 0f, 1f);
+    public float Progress => Math.Clamp((float)lastVisit.MinutesDelay / Math.Max(1, Config.MaximalTimeForEarning), 0f, 1f);
 
     public int CurrentReward
     {

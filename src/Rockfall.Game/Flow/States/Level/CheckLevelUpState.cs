@@ -19,50 +19,34 @@ namespace Rockfall.Flow.States.Level;
 /// The rewards are credited and their write asked for before the popup opens, on the next frame: the
 /// save on disk holds them by the time the player sees them, whatever stops the game then.
 /// </remarks>
-public sealed class CheckLevelUpState : AbstractGameState, IState
+public sealed class CheckLevelUpState(
+    GameStateMachine machine,
+    IAccountLevel account,
+    PopupManager popups,
+    ISaveLoadConfigService configs,
+    IAnalyticService analytics,
+    ISoundManager sound,
+    IPreferencesStore? store)
+    : AbstractGameState(machine), IState
 {
-    private readonly IAccountLevel _account;
-    private readonly PopupManager _popups;
-    private readonly ISaveLoadConfigService _configs;
-    private readonly IAnalyticService _analytics;
-    private readonly ISoundManager _sound;
-    private readonly IPreferencesStore? _store;
     private LevelUpPopupModel? _model;
     private ConfettiPopupModel? _confetti;
     private RoutineHandle _opening;
     private bool _left;
 
-    public CheckLevelUpState(
-        GameStateMachine stateMachine,
-        IAccountLevel account,
-        PopupManager popups,
-        ISaveLoadConfigService configs,
-        IAnalyticService analytics,
-        ISoundManager sound,
-        IPreferencesStore? store)
-        : base(stateMachine)
-    {
-        _account = account;
-        _popups = popups;
-        _configs = configs;
-        _analytics = analytics;
-        _sound = sound;
-        _store = store;
-    }
-
     public void Enter()
     {
-        if (!_account.HasLevelUp)
+        if (!account.HasLevelUp)
         {
             stateMachine.Enter<RequestGameState>();
             return;
         }
-        _analytics.SendEvent("LevelUpAccount", LevelParameter());
-        _account.HasLevelUp = false;
-        int level = _account.Level.CurrentValue;
-        _sound.PlaySound(SoundType.LevelUp);
+        analytics.SendEvent("LevelUpAccount", LevelParameter());
+        account.HasLevelUp = false;
+        int level = account.Level.CurrentValue;
+        sound.PlaySound(SoundType.LevelUp);
 
-        var rewards = _configs.Load<LevelExperienceSettings>().RewardForLevel(level);
+        var rewards = configs.Load<LevelExperienceSettings>().RewardForLevel(level);
         int coinsLevel = stateMachine.ResourcesService.ResourceStorage.GetResourceAmount(ResourcesList.coinsUpgrade).CurrentValue;
         foreach (var reward in rewards)
         {
@@ -74,7 +58,7 @@ public sealed class CheckLevelUpState : AbstractGameState, IState
             if (reward.resource.Id == ResourcesList.coinsCount)
                 wallet.Receive(ResourcesList.coinsEarned, reward.value);
         }
-        _store?.SaveAtEndOfFrame();
+        store?.SaveAtEndOfFrame();
         _opening = stateMachine.CoroutineRunner.StartCoroutine(OpenNextFrame(level, rewards));
     }
 
@@ -92,9 +76,9 @@ public sealed class CheckLevelUpState : AbstractGameState, IState
         yield return null;
         if (_left)
             yield break;
-        var model = _model = _popups.Show<LevelUpPopupModel>(null);
+        var model = _model = popups.Show<LevelUpPopupModel>(null);
         // Over the popup: the confetti takes no presses.
-        _confetti = _popups.Show<ConfettiPopupModel>(null);
+        _confetti = popups.Show<ConfettiPopupModel>(null);
         model.Level.Value = level;
         foreach (var reward in rewards)
             model.Rewards.Add(reward);
@@ -104,9 +88,9 @@ public sealed class CheckLevelUpState : AbstractGameState, IState
     private void OnClose()
     {
         _model!.OnClose -= OnClose;
-        _analytics.SendEvent("LevelUpAccount_Claim", LevelParameter());
+        analytics.SendEvent("LevelUpAccount_Claim", LevelParameter());
         stateMachine.Enter<RequestGameState>();
     }
 
-    private Dictionary<string, object> LevelParameter() => new() { ["AccountLevel"] = _account.Level.CurrentValue };
+    private Dictionary<string, object> LevelParameter() => new() { ["AccountLevel"] = account.Level.CurrentValue };
 }
