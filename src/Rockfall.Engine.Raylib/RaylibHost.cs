@@ -41,6 +41,7 @@ public sealed class RaylibHost : IGameHost, IDisposable
         // Something on screen before the font, the textures, the audio device and the game are made, which take a while.
         RaylibRenderBackend.PresentPlain(ClearColor);
         Log.Info($"First frame {(SystemWallClock.Instance.UtcNow - Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalMilliseconds:F0} ms after launch");
+        runtime.WindowMode = _window;
         try
         {
             _renderer = new RaylibRenderBackend(options.Window.FontPath) { BarColor = options.BackgroundColor };

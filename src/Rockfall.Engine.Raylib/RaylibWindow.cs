@@ -8,7 +8,7 @@ using static Raylib_cs.Raylib;
 namespace Rockfall.Engine.Raylib;
 
 /// <summary>The native window: opening it (fitted to the monitor), its letterbox, focus and the mouse.</summary>
-public sealed class RaylibWindow : IDisposable
+public sealed class RaylibWindow : IDisposable, IWindowMode
 {
     private int _targetFps;
     private bool _closed;

@@ -80,6 +80,9 @@ public sealed class EngineRuntime
     /// <summary>The rumble of the device in hand; none until a host with one sets its own.</summary>
     public IVibrationDevice Vibration { get; set; } = new SilentVibrationDevice();
 
+    /// <summary>The window's fullscreen switch; none without a window.</summary>
+    public IWindowMode? WindowMode { get; set; }
+
     public IRandom Random { get; }
     public IWallClock WallClock { get; }
 

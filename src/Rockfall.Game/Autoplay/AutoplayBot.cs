@@ -53,7 +53,7 @@ public sealed class AutoplayBot : IFrameSystem
     /// "Close" also turns down an upgrade offered for an advertisement (the bot never watches one) and closes an
     /// ad once it may be closed; "NotNow" turns down the rating dialog.
     /// </remarks>
-    public static readonly string[] ButtonsToPress = { "Next", "Continue", "Claim", "Play", "Close", "NotNow" };
+    public static readonly string[] ButtonsToPress = { "Next", "Continue", "Claim", "Collect", "Play", "Close", "NotNow" };
 
     /// <summary>
     /// The upgrade tabs the bot buys from, in turn. Offline earning brings nothing to a bot that never leaves, and

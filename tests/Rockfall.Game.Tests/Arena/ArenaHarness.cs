@@ -19,7 +19,6 @@ using Rockfall.Flow.Hub;
 using Rockfall.Flow.Routines;
 using Rockfall.Progression.Rewards;
 using Rockfall.Progression.Session;
-using Rockfall.Standins;
 using Rockfall.Stats;
 using Rockfall.Storage;
 using Rockfall.Tests.Fakes;
@@ -45,6 +44,7 @@ public sealed class ArenaHarness : IDisposable
         Rockfall.Arena.Stones.Stone.ResetDrawingOrder();
         Configs = GameConfigsLoader.Load(GameConfigsLoader.DefaultDirectory);
         adjust?.Invoke(Configs);
+        Background = new BackgroundManager(Configs.BackgroundsSettings, new Fakes.FakeEncryptedPreferences(), Engine.Random);
         ConfigProvider = new ConfigProviderService(new SaveLoadConfigService(Configs.ToList()));
         var services = new PoolObjectServices
         {
@@ -70,7 +70,7 @@ public sealed class ArenaHarness : IDisposable
     public GameConfigs Configs { get; }
     public IConfigProviderService ConfigProvider { get; }
     public FakeGameStorage Storage { get; } = new();
-    public BackgroundManager Background { get; } = new();
+    public BackgroundManager Background { get; }
     public FakeDemoStatus Demo { get; } = new();
     public RecordingCoins Coins { get; } = new();
     public PoolsManager Pool { get; }

@@ -7,6 +7,9 @@ namespace Rockfall.Arena.Stones;
 public class StoneTemplateConfig
 {
     public Color[] colors = { Color.White };
+
+    /// <summary>The palette of the colour-blind-safe setting: told apart under the common deficiencies, never the coins' gold.</summary>
+    public Color[] colorBlindColors = Array.Empty<Color>();
     public float hueLength = 0.12f;
     public float showDistance = 6f;
     public float offset = 0.3f;

@@ -27,4 +27,7 @@ public sealed class PoolObjectServices
 
     /// <summary>Where breaking stones drop their coins; without one they throw pooled coins.</summary>
     public ICoinDropper? Coins { get; init; }
+
+    /// <summary>The stones' palette that the colour-blind setting switches; without one the configured colours stay.</summary>
+    public StonePalette? Palette { get; init; }
 }

@@ -86,7 +86,7 @@ public sealed class StoneTemplate(PoolObjectServices services) : PoolObjectTempl
             _highlight = highlight,
             _hitFlash = hitFlash,
             _overlays = new[] { grain, highlight },
-            colors = look.colors,
+            colors = services.Palette?.Colors ?? look.colors,
             hueLength = look.hueLength,
             showDistance = look.showDistance,
             offset = look.offset,

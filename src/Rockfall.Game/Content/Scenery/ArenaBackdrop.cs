@@ -9,14 +9,7 @@ namespace Rockfall.Content.Scenery;
 /// <summary>The sky behind the arena: a vertical two-colour gradient per background with a soft vignette; follows <c>SetBackground</c>.</summary>
 public sealed class ArenaBackdrop : Behaviour
 {
-    private static readonly Dictionary<string, (Color Top, Color Bottom)> Looks = new(StringComparer.Ordinal)
-    {
-        ["Backgrounds/back_sky"] = (Color.HexOrThrow("#6FA8E8"), Color.HexOrThrow("#D9C8F2")),
-        ["Backgrounds/back_meadow"] = (Color.HexOrThrow("#7FCFB0"), Color.HexOrThrow("#E6F0C2")),
-        ["Backgrounds/back_dusk"] = (Color.HexOrThrow("#2E1A5C"), Color.HexOrThrow("#C45C78")),
-        ["Backgrounds/back_night"] = (Color.HexOrThrow("#0E1B2E"), Color.HexOrThrow("#2D5470")),
-    };
-
+    private readonly List<(SpriteRenderer Sprite, BackgroundLooks.Scenery Kind)> _shapes = new();
     private SpriteRenderer _bottom = null!;
     private SpriteRenderer _top = null!;
     private Action<Background>? _onSetBackground;
@@ -43,17 +36,64 @@ public sealed class ArenaBackdrop : Behaviour
         right.Color = edge;
 
         var backdrop = root.AddComponent(new ArenaBackdrop { _bottom = bottom, _top = top });
+        backdrop.AddScenery(scenes, root);
         backdrop.Show(visual);
         return backdrop;
     }
 
-    /// <summary>Colours the gradient for a background's visual; an unknown one keeps the current colours.</summary>
+    /// <summary>Colours the gradient for a background's visual and shows its distant shapes; an unknown one keeps the current look.</summary>
     public void Show(string visual)
     {
-        if (!Looks.TryGetValue(visual, out var look))
+        if (!BackgroundLooks.TryGet(visual, out var look))
             return;
         _top.Color = look.Top;
         _bottom.Color = look.Bottom;
+        Kind = look.Kind;
+        foreach (var (sprite, kind) in _shapes)
+        {
+            sprite.Enabled = kind == look.Kind;
+            sprite.Color = look.Shapes;
+        }
+    }
+
+    /// <summary>The distant shapes on show.</summary>
+    public BackgroundLooks.Scenery Kind { get; private set; }
+
+    // Every background's shapes are made once and only the current kind is drawn: a background change
+    // during the run touches no allocation.
+    private void AddScenery(SceneManager scenes, SceneObject root)
+    {
+        void Shape(BackgroundLooks.Scenery kind, string texture, Vector2 at, Vector2 size, int order = -97)
+        {
+            var sprite = Layer(scenes, root, kind + "Shape", texture, size, order, at);
+            sprite.Enabled = false;
+            _shapes.Add((sprite, kind));
+        }
+
+        // Clouds: clusters of soft discs high in the sky.
+        foreach (var (x, y, s) in new[] { (-2.6f, 5.6f, 1f), (2.4f, 3.6f, 0.8f), (-0.6f, 1.4f, 0.65f), (3.2f, 6.8f, 0.55f) })
+        {
+            Shape(BackgroundLooks.Scenery.Clouds, TextureKeys.Circle, new Vector2(x, y), new Vector2(2.2f, 1.3f) * s);
+            Shape(BackgroundLooks.Scenery.Clouds, TextureKeys.Circle, new Vector2(x + 0.9f * s, y - 0.2f * s), new Vector2(1.6f, 1f) * s);
+            Shape(BackgroundLooks.Scenery.Clouds, TextureKeys.Circle, new Vector2(x - 0.9f * s, y - 0.25f * s), new Vector2(1.4f, 0.9f) * s);
+        }
+        // Hills: wide rolling discs sunk below the floor line.
+        Shape(BackgroundLooks.Scenery.Hills, TextureKeys.Circle, new Vector2(-3.2f, -6.6f), new Vector2(9f, 5f));
+        Shape(BackgroundLooks.Scenery.Hills, TextureKeys.Circle, new Vector2(3.4f, -7f), new Vector2(10f, 5.4f));
+        Shape(BackgroundLooks.Scenery.Hills, TextureKeys.Circle, new Vector2(0.2f, -7.8f), new Vector2(12f, 4.6f), -96);
+        // Mountains: peaks made of turned squares along the horizon.
+        foreach (var (x, h) in new[] { (-3.6f, 3.4f), (-1.2f, 4.6f), (1.6f, 3.8f), (3.9f, 5f) })
+        {
+            var peak = Layer(scenes, root, "MountainsShape", TextureKeys.White, new Vector2(h, h), -97, new Vector2(x, -6.6f));
+            peak.Transform.LocalRotation = 45f;
+            peak.Enabled = false;
+            _shapes.Add((peak, BackgroundLooks.Scenery.Mountains));
+        }
+        // Stars: small sparks scattered over the upper sky, and the moon.
+        foreach (var (x, y, s) in new[] { (-3.8f, 6.9f, 0.16f), (-2.2f, 5.2f, 0.1f), (-0.4f, 6.4f, 0.13f), (1.2f, 4.7f, 0.09f), (2.8f, 6.1f, 0.15f),
+                     (3.9f, 3.9f, 0.1f), (-3.1f, 2.9f, 0.09f), (0.6f, 2.4f, 0.11f), (-1.5f, 7.4f, 0.08f), (2.1f, 7.5f, 0.12f) })
+            Shape(BackgroundLooks.Scenery.Stars, TextureKeys.Circle, new Vector2(x, y), new Vector2(s * 1.6f));
+        Shape(BackgroundLooks.Scenery.Stars, TextureKeys.Circle, new Vector2(-3.4f, 2.4f), new Vector2(1.2f));
     }
 
     public Color TopColor => _top.Color;

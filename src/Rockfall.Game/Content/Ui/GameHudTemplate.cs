@@ -74,6 +74,11 @@ public static class GameHudTemplate
         var account = BuildAccountLevel(ui);
         screen.Add(account);
         screen.AddRightPanel(account);
+        MainScreenProgressionTemplate.PlayerInfoButton(ui, account, ui.Configs.Get<Progression.Rewards.BackgroundsConfig>());
+        var missions = screen.Add(MainScreenProgressionTemplate.MissionBoard(ui));
+        screen.AddLeftPanel(missions);
+        var settings = screen.Add(MainScreenProgressionTemplate.SettingsButton(ui));
+        _ = settings;
         return screen;
     }
 

@@ -1,4 +1,6 @@
 using Rockfall.Configs;
+using Rockfall.Engine.Preferences;
+using Rockfall.Progression.Missions;
 using Rockfall.Engine.Ui;
 using Rockfall.Flow.Sound;
 using Rockfall.Progression.Account;
@@ -37,4 +39,11 @@ public sealed class UiServices
     public required IAccountLevel AccountLevel { get; init; }
     public required IConfigProviderService Configs { get; init; }
     public required ISoundManager Sound { get; init; }
+    public required IMissionsService Missions { get; init; }
+
+    /// <summary>The plain flags of missions and rewards.</summary>
+    public required IEncryptedPreferences Flags { get; init; }
+
+    /// <summary>Draws a background's tile where one is shown as a reward.</summary>
+    public required BackgroundSwatch Swatches { get; init; }
 }

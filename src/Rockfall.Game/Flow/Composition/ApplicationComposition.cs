@@ -1,3 +1,4 @@
+using Rockfall.Flow.Feedback;
 using Rockfall.Arena.Camera;
 using Rockfall.Arena.Pool;
 using Rockfall.Configs;
@@ -33,6 +34,9 @@ public sealed class ApplicationComposition : IDisposable
 
     /// <summary>The factor over every camera shake, for the whole run.</summary>
     public required ShakeScale CameraShake { get; init; }
+
+    /// <summary>The desktop's reduced-shake and colour-blind switches.</summary>
+    public required DesktopSettings Desktop { get; init; }
 
     public required ProgressionServices Progression { get; init; }
 

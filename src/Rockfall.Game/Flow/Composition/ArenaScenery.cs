@@ -9,6 +9,13 @@ public static class ArenaScenery
 {
     public const float FloorTop = ArenaFloor.Top;
 
+    /// <summary>Builds the scenery with the background in use (picked before the scene loads).</summary>
+    public static void Build(ApplicationComposition app, SceneBuildContext scene)
+    {
+        ArenaBackdrop.Build(scene.Manager, app.Flow.Statics.BackgroundManager.CurrentBackground.visual);
+        ArenaFloor.Build(scene.Manager, app.Engine.Physics);
+    }
+
     public static void Build(EngineRuntime engine, SceneBuildContext scene)
     {
         ArenaBackdrop.Build(scene.Manager);

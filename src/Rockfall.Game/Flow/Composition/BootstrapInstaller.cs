@@ -1,4 +1,5 @@
 using Rockfall.Arena.Camera;
+using Rockfall.Arena.Stones;
 using Rockfall.Arena.Player;
 using Rockfall.Arena.Pool;
 using Rockfall.Configs;
@@ -16,7 +17,9 @@ using Rockfall.Progression.Account;
 using Rockfall.Progression.Analytics;
 using Rockfall.Progression.Session;
 using Rockfall.Progression.Wallet;
-using Rockfall.Standins;
+using Rockfall.Progression.Missions;
+using Rockfall.Progression.Offline;
+using Rockfall.Progression.Rewards;
 using Rockfall.Stats.Upgrades;
 using Rockfall.Storage;
 using Rockfall.Ui.Binding;
@@ -68,7 +71,11 @@ public sealed class BootstrapInstaller
         var session = scope.Bind(new ResourcesInSession());
 
         var statics = new StaticObjects();
-        var pool = InstallPool(engine, configs, storage, platform, statics);
+        var stoneLook = configs.Get<Arena.Generator.StoneGenerator.StoneGeneratorSettings>().stoneTemplate;
+        var palette = new StonePalette(stoneLook.colors, stoneLook.colorBlindColors);
+        var shake = new ShakeScale();
+        var desktop = new DesktopSettings(preferences, shake, palette);
+        var pool = InstallPool(engine, configs, storage, platform, statics, palette);
 
         var scenes = scope.Bind(new EngineSceneSwitcher(engine.Scenes));
         var sceneLoader = new SceneLoader(platform.Routines, scenes);
@@ -78,15 +85,31 @@ public sealed class BootstrapInstaller
         var assets = new AssetsFactory(
             statics,
             () => FadeScreenTemplate.Create(view, engine.Ui, configs, platform.Routines, platform.Clock, engine.UnscaledTimeProvider),
-            () => new BackgroundManager(),
+            () => new BackgroundManager(configs.Get<BackgroundsConfig>(), preferences, engine.Random),
             platform.Sound);
 
         var popups = PopupLayerTemplate.Create(engine.Ui);
         ConfirmUpgradePopupTemplate.Register(popups, view);
         scope.Bind(new GameVibrationsManager(platform.Vibration), v => v.Initialize());
-        var accountLevel = scope.Bind(new AccountLevel(configs.Get<LevelExperienceSettings>()));
-        var upgrades = new UpgradePlayerService(storage, configs, platform.Sound, store);
-        var missions = scope.Bind(new MissionsService());
+        var accountLevel = scope.Bind(new AccountLevel(storage, configs.Get<LevelExperienceSettings>()));
+                var upgrades = new UpgradePlayerService(storage, configs, platform.Sound, store);
+        var lastVisit = new LastVisitManager(preferences, engine.WallClock);
+        var missions = scope.Bind(new MissionsService(configs.Get<MissionsConfig>(), storage, preferences, store));
+        scope.Bind(new UnexploredRewardsManager(storage), u => u.Initialize());
+        var swatches = new BackgroundSwatch(configs.Get<BackgroundsConfig>());
+        ProgressionPopupsTemplate.RegisterMissions(popups, view, swatches);
+        ProgressionPopupsTemplate.RegisterOffline(popups, view, configs.Get<ResourceViewConfig>());
+        ProgressionPopupsTemplate.RegisterPlayerInfo(popups, view, accountLevel, storage, preferences, configs.Get<BackgroundsConfig>(), swatches);
+        ProgressionPopupsTemplate.RegisterSettings(popups, view, new ProgressionPopupsTemplate.SettingsServices
+        {
+            Sound = platform.Sound,
+            Vibration = platform.Vibration,
+            Language = platform.Language,
+            Review = platform.Review,
+            Desktop = desktop,
+            Window = engine.WindowMode,
+        });
+        scope.Bind(new PauseMenuSettingsEntry(engine, popups, storage, platform.Language), e => e.Initialize());
 
         var models = new ViewModelsProvider();
         var rects = models.Bind(new ResourcesRectModel());
@@ -96,6 +119,8 @@ public sealed class BootstrapInstaller
         models.Bind(scope.Bind(new ScorePanelViewModel()));
         models.Bind(scope.Bind(new CollectedCoinsViewModel()));
         var flying = models.Bind(new MovedResourcesPanelViewModel());
+        ProgressionPopupsTemplate.Register(popups, view, configs.Get<ResourceViewConfig>(), engine.Random, platform.Clock,
+            new ProgressionPopupsTemplate.RewardFlight(flying, rects.GetRect, engine.Camera));
         models.Bind(new DemoScreenModel());
         models.Bind(new MainScreenModel());
         models.Bind(new GameScreenModel());
@@ -114,6 +139,10 @@ public sealed class BootstrapInstaller
             AccountLevel = accountLevel,
             Upgrades = upgrades,
             Missions = missions,
+            Store = store,
+            LastVisit = lastVisit,
+            OfflineEarning = new OfflineEarning(configs, lastVisit, upgrades),
+            Flags = preferences,
         };
         var ui = new UiServices
         {
@@ -132,6 +161,9 @@ public sealed class BootstrapInstaller
             AccountLevel = accountLevel,
             Configs = configs,
             Sound = platform.Sound,
+            Missions = missions,
+            Flags = preferences,
+            Swatches = swatches,
         };
 
         var machine = new GameStateMachine(
@@ -148,7 +180,8 @@ public sealed class BootstrapInstaller
             ConfigLoader = configLoader,
             Configs = configs,
             Camera = camera,
-            CameraShake = new ShakeScale(),
+            CameraShake = shake,
+            Desktop = desktop,
             Progression = progression,
             Pool = pool,
             Interface = ui,
@@ -165,7 +198,7 @@ public sealed class BootstrapInstaller
 
     /// <summary>The pool and its templates; the play-area surface joins here, once for the whole run.</summary>
     private static PoolsManager InstallPool(
-        EngineRuntime engine, IConfigProviderService configs, IGameStorage storage, PlatformServices platform, StaticObjects statics)
+        EngineRuntime engine, IConfigProviderService configs, IGameStorage storage, PlatformServices platform, StaticObjects statics, StonePalette palette)
     {
         var services = new PoolObjectServices
         {
@@ -177,6 +210,7 @@ public sealed class BootstrapInstaller
             DemoStatus = platform.DemoStatus,
             Statics = statics,
             Sound = platform.Sound,
+            Palette = palette,
         };
         var pool = new PoolsManager(engine.Scenes, PoolObjectsFolder.Register(new TemplateRegistry(), services), engine.Random);
         pool.Initialize();

@@ -9,7 +9,7 @@ public sealed class DemoInstaller
 {
     public void Install(ApplicationComposition app, SceneBuildContext scene, CompositionScope composition)
     {
-        ArenaScenery.Build(app.Engine, scene);
+        ArenaScenery.Build(app, scene);
         composition.Bind(DemoHudTemplate.Create(app.Interface));
         composition.Bind(new DemoSceneInitializer(app.Flow.Game), s => s.Initialize());
     }

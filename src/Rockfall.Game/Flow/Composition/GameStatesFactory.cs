@@ -40,16 +40,16 @@ public sealed class GameStatesFactory : IGameStatesFactory
         Add(() => new LoadGameState(machine, sceneLoader, statics.FadeScreen, statics.BackgroundManager, session));
         Add(() => new RequestGameState(machine, platform.Ads, platform.Analytics, storage, configs, ui.Screens));
 
-        Add(() => new OfflineEarningState(machine));
+        Add(() => new OfflineEarningState(machine, configs, progression.LastVisit, progression.OfflineEarning, ui.Popups, platform.Analytics, platform.Ads, progression.Store));
         Add(() => new GameReadyState(machine, ui.Screens, storage));
         Add(() => new LaunchLevelState(machine, storage, session, configLoader));
         Add(() => new GameLoopState(machine, ui.Screens, storage, ui.Models, platform.Ads));
         Add(() => new DeathMomentState(machine, platform.Routines));
         Add(() => new ContinueLevelState(machine, storage));
-        Add(() => new LevelCompleteState(machine, storage, ui.Screens, session, ui.ResourcesReceiver, configs, platform.Analytics, platform.Sound, camera));
-        Add(() => new LevelFailedState(machine, storage, ui.Screens, session, ui.ResourcesReceiver, configs, platform.Analytics, camera));
-        Add(() => new CheckMissionsState(machine));
-        Add(() => new CheckLevelUpState(machine));
+        Add(() => new LevelCompleteState(machine, storage, ui.Screens, session, ui.ResourcesReceiver, configs, platform.Analytics, platform.Sound, camera) { LastVisit = progression.LastVisit });
+        Add(() => new LevelFailedState(machine, storage, ui.Screens, session, ui.ResourcesReceiver, configs, platform.Analytics, camera) { LastVisit = progression.LastVisit });
+        Add(() => new CheckMissionsState(machine, progression.Missions, ui.Popups, progression.Flags, platform.Language));
+        Add(() => new CheckLevelUpState(machine, progression.AccountLevel, ui.Popups, configLoader, platform.Analytics, platform.Sound, progression.Store));
 
         Add(() => new PrepareDemoState(machine));
         Add(() => new TutorialDemoState(machine, ui.Screens));

@@ -31,7 +31,7 @@ public sealed class ManagersInstaller
         var platform = app.Platform;
         var storage = app.Progression.GameStorage;
         var ui = app.Interface;
-        ArenaScenery.Build(engine, scene);
+        ArenaScenery.Build(app, scene);
         MainCameraTemplate.Build(scene.Manager, engine, app.Camera, app.Pool, app.CameraShake);
 
         composition.Bind(new BoundsGenerator(app.Pool, engine.Camera), s => s.Initialize());

@@ -1,5 +1,7 @@
+using Rockfall.Engine.Preferences;
 using Rockfall.Progression.Account;
 using Rockfall.Progression.Missions;
+using Rockfall.Progression.Offline;
 using Rockfall.Progression.Session;
 using Rockfall.Progression.Wallet;
 using Rockfall.Stats.Upgrades;
@@ -16,4 +18,12 @@ public sealed class ProgressionServices
     public required IAccountLevel AccountLevel { get; init; }
     public required IUpgradeService Upgrades { get; init; }
     public required IMissionsService Missions { get; init; }
+    public required ILastVisitManager LastVisit { get; init; }
+    public required IOfflineEarning OfflineEarning { get; init; }
+
+    /// <summary>Asked to write at once after a reward is credited; none in tests without a save.</summary>
+    public required IPreferencesStore? Store { get; init; }
+
+    /// <summary>Where the missions' and rewards' plain flags are kept.</summary>
+    public required IEncryptedPreferences Flags { get; init; }
 }

@@ -15,7 +15,7 @@ public sealed class SceneCompositions : IDisposable
     {
         scenes.Register(ScenePath.GameSceneName, s => Load(c => new ManagersInstaller().Install(app, s, c)));
         scenes.Register(ScenePath.DemoSceneName, s => Load(c => new DemoInstaller().Install(app, s, c)));
-        scenes.Register(ScenePath.DemoCompleteSceneName, s => Load(_ => ArenaScenery.Build(app.Engine, s)));
+        scenes.Register(ScenePath.DemoCompleteSceneName, s => Load(_ => ArenaScenery.Build(app, s)));
     }
 
     private void Load(Action<CompositionScope> install)

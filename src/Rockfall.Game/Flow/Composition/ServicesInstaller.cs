@@ -10,7 +10,6 @@ using Rockfall.Services.Localization;
 using Rockfall.Services.Remote;
 using Rockfall.Services.Review;
 using Rockfall.Services;
-using Rockfall.Standins;
 using Rockfall.Storage;
 using Rockfall.Ui.Binding;
 

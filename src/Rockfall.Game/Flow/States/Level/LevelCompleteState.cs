@@ -38,6 +38,7 @@ public sealed class LevelCompleteState : LevelResultsState
     public override void Enter()
     {
         _storage.LevelState = LevelState.Complete;
+        LastVisit?.MarkVisit();
         // Won: the level's reward, held apart so a loss can drop it alone, becomes what it pays.
         foreach (var conversion in _configs.Get<ResourcesReceiverConfig>().ConvertedOnComplete)
             conversion.Apply(_session);

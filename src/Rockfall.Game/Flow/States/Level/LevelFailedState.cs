@@ -36,6 +36,7 @@ public sealed class LevelFailedState : LevelResultsState
     public override void Enter()
     {
         Log.Info("Enter game failed state");
+        LastVisit?.MarkVisit();
         _storage.LevelState = LevelState.Failed;
         var model = _screens.Get<LevelFailedScreenModel>();
         int lost = 0;

@@ -1,4 +1,5 @@
 using Rockfall.Engine.Rendering;
+using Rockfall.Progression.Offline;
 using Rockfall.Progression.Session;
 using Rockfall.Services;
 using Rockfall.Storage;
@@ -34,6 +35,9 @@ public abstract class LevelResultsState : AbstractGameState, IState
         _receivedEvent = receivedEvent;
         _results = new ResultsStep(receiver, camera, OnReceiveComplete);
     }
+
+    /// <summary>The last-visit clock the results set to now: time away counts from here.</summary>
+    public ILastVisitManager? LastVisit { get; init; }
 
     public abstract void Enter();
 
