@@ -51,9 +51,11 @@ public sealed class AutoplayBot : IFrameSystem
     /// <summary>Names of the buttons the bot presses between levels, in order of preference.</summary>
     /// <remarks>
     /// "Close" also turns down an upgrade offered for an advertisement (the bot never watches one) and closes an
-    /// ad once it may be closed; "NotNow" turns down the rating dialog.
+    /// ad once it may be closed; "NotNow" turns down the rating dialog. A continue offer is taken with gems when
+    /// they are there ("Continue": the gems button is greyed and unpressable without them) and turned down
+    /// otherwise ("Decline", once it shows); its video button is named apart, so the bot never asks for the video.
     /// </remarks>
-    public static readonly string[] ButtonsToPress = { "Next", "Continue", "Claim", "Play", "Close", "NotNow" };
+    public static readonly string[] ButtonsToPress = { "Next", "Continue", "Claim", "Play", "Close", "NotNow", "Decline" };
 
     /// <summary>
     /// The upgrade tabs the bot buys from, in turn. Offline earning brings nothing to a bot that never leaves, and
