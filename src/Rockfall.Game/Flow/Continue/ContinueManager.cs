@@ -96,6 +96,9 @@ public sealed class ContinueManager : IContinueManager, IDisposable
     /// <summary>The offer's model while its popup is open.</summary>
     public ContinueGamePopupModel? Model => _model;
 
+    /// <summary>True while the countdown runs: from the end of the popup's opening until a press or the end.</summary>
+    public bool IsCountingDown => _countdownHandle.IsRunning;
+
     private ContinueGameSettings Settings => _configs.Get<ContinueGameSettings>();
 
     /// <summary>Holding the price is enough to pay it.</summary>
