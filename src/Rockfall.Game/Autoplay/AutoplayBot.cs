@@ -190,13 +190,19 @@ public sealed class AutoplayBot : IFrameSystem
         if (++_framesSinceTap < TapEveryFrames)
             return;
         _framesSinceTap = 0;
-        var window = _engine.Input.Mapping.VirtualToWindow(FindTapPoint(onMainScreen));
+        if (!TryFindTapPoint(onMainScreen, out var at))
+            return;
+        var window = _engine.Input.Mapping.VirtualToWindow(at);
         _engine.Input.PushMove(window);
         _engine.Input.PushDown(window);
         _tapDown = true;
     }
 
-    private Vector2 FindTapPoint(bool onMainScreen)
+    /// <summary>
+    /// A button it means to press, the shop, or else the play area; false when a button it does not mean to press
+    /// (a continue offer's video button) covers the play area's point, and the bot waits instead.
+    /// </summary>
+    private bool TryFindTapPoint(bool onMainScreen, out Vector2 at)
     {
         _buttons.Clear();
         var canvases = _engine.Ui.Canvases;
@@ -208,12 +214,21 @@ public sealed class AutoplayBot : IFrameSystem
             {
                 var b = _buttons[i];
                 if (b.Name.Contains(ButtonsToPress[n], StringComparison.OrdinalIgnoreCase))
-                    return b.Rect.Center;
+                {
+                    at = b.Rect.Center;
+                    return true;
+                }
             }
         }
-        if (onMainScreen && BuyUpgrades && TryShop(out var shop))
-            return shop;
-        return PlayAreaTap;
+        if (onMainScreen && BuyUpgrades && TryShop(out at))
+            return true;
+        at = PlayAreaTap;
+        for (int i = 0; i < _buttons.Count; i++)
+        {
+            if (_buttons[i].Rect.Contains(at))
+                return false;
+        }
+        return true;
     }
 
     /// <summary>
