@@ -18,7 +18,8 @@ public static class ContinueGamePopupTemplate
     public const string DeclineButtonName = "Decline";
 
     private const float RingSize = 330f;
-    private const float RingWidth = 34f;
+    private const int Beads = 48;
+    private const float BeadSize = 30f;
     private static readonly Vector2 TopCentre = new(0.5f, 0f);
     private static readonly Vector2 ButtonSize = new(640f, 150f);
 
@@ -59,26 +60,24 @@ public static class ContinueGamePopupTemplate
         return popup;
     }
 
-    /// <summary>A thick ring: a radially filled disc under a disc of the panel's colour, the seconds in the middle.</summary>
+    /// <summary>A ring of beads round a dark disc with the seconds in the middle; the beads go out as time runs.</summary>
     private static TimerView Timer(ViewContext ctx)
     {
-        var track = UiKit.Fill(new UiImage("Track") { TextureKey = TextureKeys.Circle, Color = UiKit.TrackColor, BlocksRaycasts = false });
-        var ring = UiKit.Fill(new UiImage("Ring")
+        var disc = UiKit.Fill(new UiImage("Disc") { TextureKey = TextureKeys.Circle, Color = Color.HexOrThrow("#1A1F3D"), BlocksRaycasts = false }, BeadSize);
+        var seconds = UiKit.Fill(UiKit.Label("Seconds", "5", 150f), BeadSize + 30f);
+        var beads = new UiImage[Beads];
+        float radius = (RingSize - BeadSize) / 2f;
+        for (int i = 0; i < Beads; i++)
         {
-            TextureKey = TextureKeys.Circle,
-            Color = RingColours[0],
-            FillMethod = UiFillMethod.Radial360,
-            FillOrigin = UiFillOrigin.Top,
-            FillClockwise = false,
-            FillAmount = 1f,
-            BlocksRaycasts = false,
-        });
-        var hole = UiKit.Fill(new UiImage("Hole") { TextureKey = TextureKeys.Circle, Color = Color.HexOrThrow("#1A1F3D"), BlocksRaycasts = false }, RingWidth);
-        var seconds = UiKit.Fill(UiKit.Label("Seconds", "5", 150f), RingWidth + 20f);
-        var view = new TimerView(ctx, "Timer", seconds, ring, RingColours) { HasCanvasGroup = false };
-        view.Add(track);
-        view.Add(ring);
-        view.Add(hole);
+            // Clockwise from the top; y grows downward on the canvas.
+            float angle = MathF.Tau * i / Beads;
+            beads[i] = UiKit.Place(new UiImage("Bead" + i) { TextureKey = TextureKeys.Circle, Color = RingColours[0], BlocksRaycasts = false },
+                new Vector2(0.5f), new Vector2(0.5f), new Vector2(radius * MathF.Sin(angle), -radius * MathF.Cos(angle)), new Vector2(BeadSize));
+        }
+        var view = new TimerView(ctx, "Timer", seconds, beads, RingColours, UiKit.TrackColor) { HasCanvasGroup = false };
+        view.Add(disc);
+        foreach (var bead in beads)
+            view.Add(bead);
         view.Add(seconds);
         return view;
     }
