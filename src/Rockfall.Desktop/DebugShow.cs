@@ -1,10 +1,15 @@
+using System.Numerics;
+using Rockfall.Arena.Player;
+using Rockfall.Arena.Stones;
 using Rockfall.Engine.Hosting;
 using Rockfall.Engine.Logging;
 using Rockfall.Engine.Loop;
 using Rockfall.Flow.Composition;
+using Rockfall.Engine.Physics;
 using Rockfall.Progression.Account;
 using Rockfall.Progression.Rewards;
 using Rockfall.Services.Ads;
+using Rockfall.Storage;
 using Rockfall.Ui.Popups;
 
 namespace Rockfall.Desktop;
@@ -13,6 +18,8 @@ namespace Rockfall.Desktop;
 /// For screenshots and checking the look: ROCKFALL_SHOW=interstitial|rewarded|review opens that overlay, and
 /// levelup|mission|offline|settings|profile|confetti that popup, background:KEY puts that background up,
 /// directly, one second into the run, without the ad network or a trigger. Nothing is paid by it.
+/// ROCKFALL_SHOW=strike instead waits for a level in play and drops one of its stones onto the cart, once:
+/// the strike, the death moment and the continue offer that follow are the game's own.
 /// </summary>
 internal sealed class DebugShow : IFrameSystem
 {
@@ -20,6 +27,7 @@ internal sealed class DebugShow : IFrameSystem
 
     private readonly ApplicationComposition _app;
     private readonly string _what;
+    private readonly List<Stone> _stones = new();
     private float _wait = 1f;
 
     private DebugShow(ApplicationComposition app, string what)
@@ -43,6 +51,12 @@ internal sealed class DebugShow : IFrameSystem
         _wait -= time.UnscaledDeltaTime;
         if (_wait > 0f)
             return;
+        if (_what == "strike")
+        {
+            if (!DropAStoneOnTheCart())
+                _wait = 0.1f;
+            return;
+        }
         Log.Info($"{Variable}: showing {_what}");
         switch (_what)
         {
@@ -59,7 +73,7 @@ internal sealed class DebugShow : IFrameSystem
                 if (_what.StartsWith("background:", StringComparison.Ordinal))
                     ShowBackground(_what["background:".Length..]);
                 else
-                    Log.Warning($"{Variable}: '{_what}' is none of interstitial, rewarded, review, levelup, mission, offline, settings, profile, confetti, background:KEY");
+                    Log.Warning($"{Variable}: '{_what}' is none of interstitial, rewarded, review, strike, levelup, mission, offline, settings, profile, confetti, background:KEY");
                 break;
         }
     }
@@ -101,5 +115,26 @@ internal sealed class DebugShow : IFrameSystem
             if (back.key == key)
                 manager.SetBackground(back);
         }
+    }
+
+    /// <summary>A stone in flight is put just over the cart, falling; false while no level is in play with one.</summary>
+    private bool DropAStoneOnTheCart()
+    {
+        if (_app.Progression.GameStorage.LevelState != LevelState.Active)
+            return false;
+        var scenes = _app.Engine.Scenes;
+        var cart = scenes.FindObjectOfType<Player>();
+        _stones.Clear();
+        scenes.FindObjectsOfType(_stones);
+        foreach (var stone in _stones)
+        {
+            if (cart == null || stone.IsMoveToSpawn || stone.Body.BodyType != PhysicsBodyType.Dynamic)
+                continue;
+            Log.Info($"{Variable}: dropping a stone on the cart");
+            stone.SetPosition(cart.Transform.Position + new Vector2(0f, 1.6f));
+            stone.Body.Velocity = new Vector2(0f, -6f);
+            return true;
+        }
+        return false;
     }
 }

@@ -51,9 +51,11 @@ public sealed class AutoplayBot : IFrameSystem
     /// <summary>Names of the buttons the bot presses between levels, in order of preference.</summary>
     /// <remarks>
     /// "Close" also turns down an upgrade offered for an advertisement (the bot never watches one) and closes an
-    /// ad once it may be closed; "NotNow" turns down the rating dialog.
+    /// ad once it may be closed; "NotNow" turns down the rating dialog. A continue offer is taken with gems when
+    /// they are there ("Continue": the gems button is greyed and unpressable without them) and turned down
+    /// otherwise ("Decline", once it shows); its video button is named apart, so the bot never asks for the video.
     /// </remarks>
-    public static readonly string[] ButtonsToPress = { "Next", "Continue", "Claim", "Collect", "Play", "Close", "NotNow" };
+    public static readonly string[] ButtonsToPress = { "Next", "Continue", "Claim", "Collect", "Play", "Close", "NotNow", "Decline" };
 
     /// <summary>
     /// The upgrade tabs the bot buys from, in turn. Offline earning brings nothing to a bot that never leaves, and
@@ -188,13 +190,19 @@ public sealed class AutoplayBot : IFrameSystem
         if (++_framesSinceTap < TapEveryFrames)
             return;
         _framesSinceTap = 0;
-        var window = _engine.Input.Mapping.VirtualToWindow(FindTapPoint(onMainScreen));
+        if (!TryFindTapPoint(onMainScreen, out var at))
+            return;
+        var window = _engine.Input.Mapping.VirtualToWindow(at);
         _engine.Input.PushMove(window);
         _engine.Input.PushDown(window);
         _tapDown = true;
     }
 
-    private Vector2 FindTapPoint(bool onMainScreen)
+    /// <summary>
+    /// A button it means to press, the shop, or else the play area; false when a button it does not mean to press
+    /// (a continue offer's video button) covers the play area's point, and the bot waits instead.
+    /// </summary>
+    private bool TryFindTapPoint(bool onMainScreen, out Vector2 at)
     {
         _buttons.Clear();
         var canvases = _engine.Ui.Canvases;
@@ -206,12 +214,21 @@ public sealed class AutoplayBot : IFrameSystem
             {
                 var b = _buttons[i];
                 if (b.Name.Contains(ButtonsToPress[n], StringComparison.OrdinalIgnoreCase))
-                    return b.Rect.Center;
+                {
+                    at = b.Rect.Center;
+                    return true;
+                }
             }
         }
-        if (onMainScreen && BuyUpgrades && TryShop(out var shop))
-            return shop;
-        return PlayAreaTap;
+        if (onMainScreen && BuyUpgrades && TryShop(out at))
+            return true;
+        at = PlayAreaTap;
+        for (int i = 0; i < _buttons.Count; i++)
+        {
+            if (_buttons[i].Rect.Contains(at))
+                return false;
+        }
+        return true;
     }
 
     /// <summary>

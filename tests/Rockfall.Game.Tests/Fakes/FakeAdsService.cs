@@ -8,6 +8,12 @@ public sealed class FakeAdsService : IAdsService
     public bool Ready;
     public bool RewardedReady;
     public bool AcceptShow = true;
+
+    /// <summary>False: a rewarded show is refused although one is ready (the network could not start it).</summary>
+    public bool AcceptRewardedShow = true;
+
+    /// <summary>False: an accepted rewarded show does not open; <see cref="FailRewardedShow"/> reports its failure.</summary>
+    public bool OpenRewarded = true;
     public bool? InitializeResult;
     public Action<bool>? PendingInitialize;
     public Action? PendingClose;
@@ -44,13 +50,24 @@ public sealed class FakeAdsService : IAdsService
     /// <summary>Opens the advertisement at once; <see cref="CloseRewarded"/> ends it.</summary>
     public bool ShowRewardedVideo(Action? onShow, Action<bool>? onComplete, Action? onClose)
     {
-        if (!RewardedReady)
+        if (!RewardedReady || !AcceptRewardedShow)
             return false;
         RewardedShows++;
-        onShow?.Invoke();
         PendingRewardedComplete = onComplete;
         PendingRewardedClose = onClose;
+        if (OpenRewarded)
+            onShow?.Invoke();
         return true;
+    }
+
+    /// <summary>The accepted show failed before it opened: the result is false and no close follows.</summary>
+    public void FailRewardedShow()
+    {
+        var complete = PendingRewardedComplete;
+        PendingRewardedComplete = null;
+        PendingRewardedClose = null;
+        RewardedReady = false;
+        complete?.Invoke(false);
     }
 
     /// <summary>Closes the rewarded advertisement on screen, watched to the end or not.</summary>

@@ -30,7 +30,11 @@ public sealed class FlowHarness : IDisposable
 
     public ApplicationComposition App { get; private set; } = null!;
 
-    public FlowHarness Start(bool enableDemo = false)
+    /// <param name="gems">
+    /// The wallet's gems once started. None by default, whatever the content starts a player with, so a strike
+    /// makes no continue offer unless a test asks for one (with gems or a ready video).
+    /// </param>
+    public FlowHarness Start(bool enableDemo = false, int gems = 0)
     {
         HeadlessHost.ResetStatics();
         Events.ResetAll();
@@ -45,6 +49,7 @@ public sealed class FlowHarness : IDisposable
                 // Whatever the machine's locale, the scenes read in English.
                 Language = new LanguageController(platform.Language.databases, null, static () => SystemLanguage.English),
             });
+        App.Progression.GameStorage.Set(Rockfall.Progression.Wallet.ResourcesList.gemsCount, gems);
         return this;
     }
 

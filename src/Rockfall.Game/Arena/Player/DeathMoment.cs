@@ -45,6 +45,7 @@ public sealed class DeathMoment : Behaviour
     private float _t = -1f;
     private float _direction;
     private bool _broken;
+    private bool _speedBack;
     private bool _subscribed;
 
     public DeathMoment(GameLoop loop)
@@ -103,6 +104,7 @@ public sealed class DeathMoment : Behaviour
         float from = _stone?.Transform.Position.X ?? Transform.Position.X - 1f;
         _direction = Transform.Position.X >= from ? 1f : -1f;
         _broken = false;
+        _speedBack = false;
         _t = 0f;
         _loop.TimeScale = 0f;
         if (flash != null)
@@ -115,7 +117,14 @@ public sealed class DeathMoment : Behaviour
             return;
         _t += Time.UnscaledDeltaTime;
         float t = _t;
-        _loop.TimeScale = SpeedAt(t);
+        // Once back at normal speed the moment lets go of the time scale: what follows it (the continue offer,
+        // which freezes the arena) may already own it.
+        if (!_speedBack)
+        {
+            float speed = SpeedAt(t);
+            _loop.TimeScale = speed;
+            _speedBack = speed >= 1f;
+        }
         if (flash != null)
             flash.Color = flash.Color.WithAlpha(FlashAlpha * MathF.Max(0f, 1f - t / Duration));
         if (body != null && t >= HitStop && !_broken)
@@ -147,7 +156,9 @@ public sealed class DeathMoment : Behaviour
     private void End()
     {
         _t = -1f;
-        _loop.TimeScale = 1f;
+        if (!_speedBack)
+            _loop.TimeScale = 1f;
+        _speedBack = true;
         if (flash != null)
             flash.Color = flash.Color.WithAlpha(0f);
     }

@@ -29,6 +29,9 @@ public sealed partial class Stone
 
     private bool _striking;
 
+    /// <summary>True while the stone is ringed as the one that struck the cart.</summary>
+    public bool IsStrikeShown => _striking;
+
     /// <summary>Marks (or unmarks) the stone as the one that struck the cart: a wide bright red rim.</summary>
     public void ShowStrike(bool on)
     {

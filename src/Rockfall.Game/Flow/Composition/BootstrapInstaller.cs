@@ -8,6 +8,7 @@ using Rockfall.Content.SceneManagers;
 using Rockfall.Content.Ui;
 using Rockfall.Engine.Hosting;
 using Rockfall.Engine.Preferences;
+using Rockfall.Flow.Continue;
 using Rockfall.Flow.Feedback;
 using Rockfall.Flow.Scenes;
 using Rockfall.Flow.States;
@@ -66,6 +67,8 @@ public sealed class BootstrapInstaller
         var wallet = scope.Bind(new IntResourcesService(MainWalletPrefix, NotStored, preferences, engine.EndOfFrameProvider));
         foreach (var id in StartingAtOne)
             wallet.ResourceOperations.TryInitialize(id, 1);
+        // A stored amount, once there is one, replaces it.
+        wallet.ResourceOperations.TryInitialize(ResourcesList.gemsCount, configs.Get<ContinueGameSettings>().StartingGems);
         var storage = new GameStorage(wallet, preferences);
         platform.AnalyticDefaults.Use(new AnalyticDataProvider(storage));
         var session = scope.Bind(new ResourcesInSession());
@@ -90,10 +93,14 @@ public sealed class BootstrapInstaller
 
         var popups = PopupLayerTemplate.Create(engine.Ui);
         ConfirmUpgradePopupTemplate.Register(popups, view);
+        ContinueGamePopupTemplate.Register(popups, view);
         scope.Bind(new GameVibrationsManager(platform.Vibration), v => v.Initialize());
         var accountLevel = scope.Bind(new AccountLevel(storage, configs.Get<LevelExperienceSettings>()));
-                var upgrades = new UpgradePlayerService(storage, configs, platform.Sound, store);
+        var upgrades = new UpgradePlayerService(storage, configs, platform.Sound, store);
         var lastVisit = new LastVisitManager(preferences, engine.WallClock);
+        var continues = scope.Bind(
+            new ContinueManager(configs, platform.Ads, popups, platform.Routines, platform.Clock, storage, platform.Analytics, engine.Loop, store),
+            c => c.Initialize());
         var missions = scope.Bind(new MissionsService(configs.Get<MissionsConfig>(), storage, preferences, store));
         scope.Bind(new UnexploredRewardsManager(storage), u => u.Initialize());
         var swatches = new BackgroundSwatch(configs.Get<BackgroundsConfig>());
@@ -167,7 +174,7 @@ public sealed class BootstrapInstaller
         };
 
         var machine = new GameStateMachine(
-            m => new GameStatesFactory(m, platform, configLoader, configs, progression, ui, sceneLoader, assets, statics, engine.Camera),
+            m => new GameStatesFactory(m, platform, configLoader, configs, progression, ui, continues, sceneLoader, assets, statics, engine.Camera),
             platform.Routines, wallet);
         var game = scope.Bind(new Game(machine), g => g.Initialize());
 
@@ -192,6 +199,7 @@ public sealed class BootstrapInstaller
                 AssetsFactory = assets,
                 StateMachine = machine,
                 Game = game,
+                Continues = continues,
             },
         };
     }

@@ -1,3 +1,4 @@
+using Rockfall.Flow.Continue;
 using Rockfall.Flow.Scenes;
 using Rockfall.Flow.States;
 using Rockfall.Flow.States.Startup;
@@ -12,6 +13,9 @@ public sealed class FlowServices
     public required IAssetsFactory AssetsFactory { get; init; }
     public required GameStateMachine StateMachine { get; init; }
     public required Game Game { get; init; }
+
+    /// <summary>The continue offer, one for the run: its count of continues outlives every level.</summary>
+    public required IContinueManager Continues { get; init; }
 
     public IGameStatesFactory StatesFactory => StateMachine.StatesFactory;
 }

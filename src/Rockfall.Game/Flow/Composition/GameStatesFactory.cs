@@ -1,6 +1,7 @@
 using Rockfall.Configs;
 using Rockfall.Content.Ui;
 using Rockfall.Engine.Rendering;
+using Rockfall.Flow.Continue;
 using Rockfall.Flow.Scenes;
 using Rockfall.Flow.States;
 using Rockfall.Flow.States.Demo;
@@ -25,6 +26,7 @@ public sealed class GameStatesFactory : IGameStatesFactory
         IConfigProviderService configs,
         ProgressionServices progression,
         UiServices ui,
+        IContinueManager continues,
         SceneLoader sceneLoader,
         IAssetsFactory assets,
         StaticObjects statics,
@@ -38,14 +40,14 @@ public sealed class GameStatesFactory : IGameStatesFactory
         Add(() => new InitializeServicesState(machine, progression.Missions));
         Add(() => new InstantiateStaticState(machine, assets, platform.DemoStatus));
         Add(() => new LoadGameState(machine, sceneLoader, statics.FadeScreen, statics.BackgroundManager, session));
-        Add(() => new RequestGameState(machine, platform.Ads, platform.Analytics, storage, configs, ui.Screens));
+        Add(() => new RequestGameState(machine, platform.Ads, platform.Analytics, storage, configs, ui.Screens, continues));
 
         Add(() => new OfflineEarningState(machine, configs, progression.LastVisit, progression.OfflineEarning, ui.Popups, platform.Analytics, platform.Ads, progression.Store));
         Add(() => new GameReadyState(machine, ui.Screens, storage));
         Add(() => new LaunchLevelState(machine, storage, session, configLoader));
         Add(() => new GameLoopState(machine, ui.Screens, storage, ui.Models, platform.Ads));
         Add(() => new DeathMomentState(machine, platform.Routines));
-        Add(() => new ContinueLevelState(machine, storage));
+        Add(() => new ContinueLevelState(machine, storage, ui.Screens, continues));
         Add(() => new LevelCompleteState(machine, storage, ui.Screens, session, ui.ResourcesReceiver, configs, platform.Analytics, platform.Sound, camera) { LastVisit = progression.LastVisit });
         Add(() => new LevelFailedState(machine, storage, ui.Screens, session, ui.ResourcesReceiver, configs, platform.Analytics, camera) { LastVisit = progression.LastVisit });
         Add(() => new CheckMissionsState(machine, progression.Missions, ui.Popups, progression.Flags, platform.Language));

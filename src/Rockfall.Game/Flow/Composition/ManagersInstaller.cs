@@ -8,6 +8,7 @@ using Rockfall.Content.SceneManagers;
 using Rockfall.Content.Ui;
 using Rockfall.Content.Units;
 using Rockfall.Engine.Scenes;
+using Rockfall.Flow.Continue;
 using Rockfall.Flow.Scenes;
 using Rockfall.Stats;
 using Rockfall.Ui.Popups;
@@ -47,7 +48,7 @@ public sealed class ManagersInstaller
 
         var stats = StatsManager.CreateDefault();
         var skills = composition.Bind(new PassiveSkillsManager(app.Configs.Get<PassiveSkillsSettings>(), engine.FrameProvider, platform.Clock));
-        PlayerTemplate.Build(scene.Manager, new UnitServices
+        var unit = PlayerTemplate.Build(scene.Manager, new UnitServices
         {
             PassiveSkills = skills,
             Stats = stats,
@@ -63,6 +64,7 @@ public sealed class ManagersInstaller
             Upgrades = app.Progression.Upgrades,
             Random = engine.Random,
         }, app.Configs.Get<PlayerUnitConfig>(), engine.Physics);
+        composition.Bind(new RevivePlayerManager(app.Configs, unit), r => r.Initialize());
 
         var popups = ui.Popups;
         composition.Bind(new UpgradeViewProvider(app.Progression.Upgrades, ui.UpgradeViewModel, app.Configs, storage,

@@ -1,5 +1,6 @@
 using Rockfall.Configs;
 using Rockfall.Engine.Logging;
+using Rockfall.Flow.Continue;
 using Rockfall.Flow.Scenes;
 using Rockfall.Progression.Wallet;
 using Rockfall.Services;
@@ -17,6 +18,7 @@ public sealed class RequestGameState : AbstractGameState, IState
     private readonly IGameStorage _storage;
     private readonly GameConfig _config;
     private readonly IScreenManager _screens;
+    private readonly IContinueManager _continues;
     private bool _loading;
 
     public RequestGameState(
@@ -25,7 +27,8 @@ public sealed class RequestGameState : AbstractGameState, IState
         IAnalyticService analytics,
         IGameStorage storage,
         IConfigProviderService configs,
-        IScreenManager screens)
+        IScreenManager screens,
+        IContinueManager continues)
         : base(stateMachine)
     {
         _ads = ads;
@@ -33,6 +36,7 @@ public sealed class RequestGameState : AbstractGameState, IState
         _storage = storage;
         _config = configs.Get<GameConfig>();
         _screens = screens;
+        _continues = continues;
     }
 
     public void Enter()
@@ -61,6 +65,9 @@ public sealed class RequestGameState : AbstractGameState, IState
     /// <summary>The interstitial rule, in its order of reading; the level number is that of the level about to be played.</summary>
     public bool ShouldShowInterstitial()
     {
+        // The player has just watched a video to go on: a second advertisement now would punish that.
+        if (_continues.IsLevelContinuedForAds)
+            return false;
         int games = _storage.Get(ResourcesList.playGamesInSession);
         if (games == 0)
             games = 1;
