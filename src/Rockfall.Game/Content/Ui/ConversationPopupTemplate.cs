@@ -48,7 +48,6 @@ public static class ConversationPopupTemplate
         UiKit.Fill(popup.Panel);
         popup.Panel.Add(speaker1);
         popup.Panel.Add(speaker2);
-        popup.Panel.Add(TapHint(ctx));
         popup.Add(click);
         popup.Inject(model);
         return popup;
@@ -91,14 +90,17 @@ public static class ConversationPopupTemplate
 
         panel.Add(bubble);
         panel.Add(card);
+        panel.Add(TapHint(ctx, -cardX));
         var view = UiKit.Fill(new SpeakerView(ctx, name, panel, message, portrait, routines, clock, vibration, sound));
         view.Add(panel);
         return view;
     }
 
-    private static UiElement TapHint(ViewContext ctx)
+    /// <summary>Beside the card, in the half of the screen the speaker leaves free.</summary>
+    private static UiElement TapHint(ViewContext ctx, float x)
     {
-        var hint = UiKit.Place(new ViewBase(ctx, "TapHint"), TopCentre, TopCentre, new Vector2(0f, CardTop + PortraitFigures.CardHeight + 60f), new Vector2(900f, 80f));
+        var hint = UiKit.Place(new UiElement("TapHint"), TopCentre, new Vector2(0.5f, 0.5f),
+            new Vector2(x, CardTop + PortraitFigures.CardHeight * 0.5f), new Vector2(PortraitFigures.CardWidth + 40f, 90f));
         hint.Add(UiKit.Fill(UiKit.Phrase(ctx, "Text", "conversation.tap", 46f, Color.White.WithAlpha(0.9f))));
         return hint;
     }
