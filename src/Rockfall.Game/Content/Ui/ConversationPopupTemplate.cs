@@ -62,16 +62,12 @@ public static class ConversationPopupTemplate
             TopCentre, TopCentre, new Vector2(0f, BubbleTop), new Vector2(BubbleWidth, BubbleHeight));
         var face = bubble.Add(UiKit.Fill(new UiImage("Face") { TextureKey = TextureKeys.Rounded, SliceBorder = 60f, Color = BubbleColor }));
         face.OffsetMax = new Vector2(0f, -10f);
-        var message = face.Add(UiKit.Fill(new UiText("Message")
-        {
-            FontSize = 62f,
-            MinFontSize = 34f,
-            AutoSize = true,
-            Wrap = true,
-            AlignX = UiHorizontalAlignment.Left,
-            AlignY = UiVerticalAlignment.Middle,
-            Color = TextColor,
-        }, 48f));
+        // Dark on the light bubble, wrapped, and shrunk only when a long line in another language needs it.
+        var message = UiKit.Label("Message", "", 62f, TextColor, UiHorizontalAlignment.Left);
+        message.Wrap = true;
+        message.MinFontSize = 34f;
+        message.OutlineWidth = 0f;
+        face.Add(UiKit.Fill(message, 48f));
 
         // The bubble's tail: three dots that step down toward the speaker's card.
         float side = right ? 1f : -1f;

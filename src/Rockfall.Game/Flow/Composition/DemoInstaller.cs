@@ -1,10 +1,7 @@
-using Rockfall.Arena.Cannons;
 using Rockfall.Arena.Generator;
 using Rockfall.Arena.Levels;
-using Rockfall.Arena.Player;
 using Rockfall.Content.SceneManagers;
 using Rockfall.Content.Ui;
-using Rockfall.Content.Units;
 using Rockfall.Engine.Scenes;
 using Rockfall.Flow.Demo;
 using Rockfall.Flow.Scenes;
@@ -37,21 +34,8 @@ public sealed class DemoInstaller
 
         var stats = StatsManager.CreateDefault();
         var skills = composition.Bind(new PassiveSkillsManager(app.Configs.Get<PassiveSkillsSettings>(), engine.FrameProvider, platform.Clock));
-        var player = PlayerTemplate.Build(scene.Manager, new UnitServices
-        {
-            PassiveSkills = skills,
-            Stats = stats,
-            Storage = storage,
-            PlayerStats = composition.Bind(new PlayerDemoStatsService(app.Configs)),
-            Pool = app.Pool,
-            Tweens = engine.Tweens,
-            Camera = engine.Camera,
-            Frames = engine.FrameProvider,
-            Clock = platform.Clock,
-            PowerStyles = app.Configs.Get<BulletBottomStyles>(),
-            Random = engine.Random,
-            // No loop: a strike in the demo is no death, so the cart has no death moment to play.
-        }, app.Configs.Get<PlayerUnitConfig>(), engine.Physics);
+        // No upgrades are bought in the demo, and no loop: a strike there is no death, so the cart has no death moment.
+        var player = SceneUnit.Build(app, scene, skills, stats, composition.Bind(new PlayerDemoStatsService(app.Configs)), null, null);
         var demoSkills = app.Configs.Get<DemoPlayerSettings>().passiveSkillModels;
         for (int i = 0; i < demoSkills.Count; i++)
             player.PassiveSkillsManager.Add(demoSkills[i]);
