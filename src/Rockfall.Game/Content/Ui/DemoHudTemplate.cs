@@ -32,12 +32,13 @@ public static class DemoHudTemplate
     {
         var logo = UiKit.Place(new ViewBase(ctx, "TapToStart"), TopCentre, Centre, new Vector2(0f, 70f), new Vector2(760f, 130f));
         logo.Add(UiKit.Fill(UiKit.Phrase(ctx, "Call", "demo.tap", 100f)));
-        var hand = UiKit.Place(new ViewBase(ctx, "Hand"), TopCentre, new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(220f, 330f));
+        var hand = UiKit.Place(new ViewBase(ctx, "Hand"), TopCentre, new Vector2(0.5f, 0f), new Vector2(0f, 236f), new Vector2(220f, 330f));
         var ripple = UiKit.Place(new ViewBase(ctx, "Ripple"), TopCentre, Centre, new Vector2(0f, 24f), new Vector2(150f));
-        ripple.Add(UiKit.Fill(new UiImage("Ring") { TextureKey = TextureKeys.Ring, Color = Color.White.WithAlpha(0.95f) }));
+        ripple.Add(UiKit.Fill(new UiImage("Disc") { TextureKey = TextureKeys.Circle, Color = Color.White.WithAlpha(0.4f) }));
+        ripple.Add(UiKit.Fill(new UiImage("Ring") { TextureKey = TextureKeys.Ring, Color = Color.White }));
         hand.Add(ripple);
         DrawGlove(hand);
-        var hint = UiKit.Place(new ViewBase(ctx, "SwipeToShoot"), TopCentre, Centre, new Vector2(0f, 600f), new Vector2(880f, 80f));
+        var hint = UiKit.Place(new ViewBase(ctx, "SwipeToShoot"), TopCentre, Centre, new Vector2(0f, 640f), new Vector2(880f, 80f));
         hint.Add(UiKit.Fill(UiKit.Phrase(ctx, "Hint", "tutorial.hint", 52f)));
         var view = new HandTutorialView(ctx, "Tutorial", logo, hand, ripple, hint);
         view.Add(logo);
