@@ -94,6 +94,7 @@ public sealed class BootstrapInstaller
         var popups = PopupLayerTemplate.Create(engine.Ui);
         ConfirmUpgradePopupTemplate.Register(popups, view);
         ContinueGamePopupTemplate.Register(popups, view);
+        ConversationPopupTemplate.Register(popups, view, platform.Routines, platform.Clock, platform.Vibration, platform.Sound);
         scope.Bind(new GameVibrationsManager(platform.Vibration), v => v.Initialize());
         var accountLevel = scope.Bind(new AccountLevel(storage, configs.Get<LevelExperienceSettings>()));
         var upgrades = new UpgradePlayerService(storage, configs, platform.Sound, store);

@@ -53,10 +53,10 @@ public sealed class GameStatesFactory : IGameStatesFactory
         Add(() => new CheckMissionsState(machine, progression.Missions, ui.Popups, progression.Flags, platform.Language));
         Add(() => new CheckLevelUpState(machine, progression.AccountLevel, ui.Popups, configLoader, platform.Analytics, platform.Sound, progression.Store));
 
-        Add(() => new PrepareDemoState(machine));
-        Add(() => new TutorialDemoState(machine, ui.Screens));
-        Add(() => new GameLoopDemoState(machine, storage));
-        Add(() => new CompleteDemoState(machine, platform.DemoStatus, sceneLoader, statics.FadeScreen));
+        Add(() => new PrepareDemoState(machine, platform.Analytics, ui.Popups, configs));
+        Add(() => new TutorialDemoState(machine, platform.Analytics, ui.Screens));
+        Add(() => new GameLoopDemoState(machine, platform.Analytics, storage));
+        Add(() => new CompleteDemoState(machine, platform.Analytics, ui.Popups, configs, platform.DemoStatus, sceneLoader, statics.FadeScreen));
         Add(() => new DemoCompleteBufferState(machine, statics.FadeScreen, platform.Clock));
     }
 

@@ -1,12 +1,9 @@
-using Rockfall.Arena.Cannons;
 using Rockfall.Arena.Coins;
 using Rockfall.Arena.Generator;
 using Rockfall.Arena.Levels;
-using Rockfall.Arena.Player;
 using Rockfall.Configs;
 using Rockfall.Content.SceneManagers;
 using Rockfall.Content.Ui;
-using Rockfall.Content.Units;
 using Rockfall.Engine.Scenes;
 using Rockfall.Flow.Continue;
 using Rockfall.Flow.Scenes;
@@ -48,22 +45,7 @@ public sealed class ManagersInstaller
 
         var stats = StatsManager.CreateDefault();
         var skills = composition.Bind(new PassiveSkillsManager(app.Configs.Get<PassiveSkillsSettings>(), engine.FrameProvider, platform.Clock));
-        var unit = PlayerTemplate.Build(scene.Manager, new UnitServices
-        {
-            PassiveSkills = skills,
-            Stats = stats,
-            Storage = storage,
-            PlayerStats = new PlayerStatsService(storage),
-            Pool = app.Pool,
-            Tweens = engine.Tweens,
-            Camera = engine.Camera,
-            Frames = engine.FrameProvider,
-            Clock = platform.Clock,
-            Loop = engine.Loop,
-            PowerStyles = app.Configs.Get<BulletBottomStyles>(),
-            Upgrades = app.Progression.Upgrades,
-            Random = engine.Random,
-        }, app.Configs.Get<PlayerUnitConfig>(), engine.Physics);
+        var unit = SceneUnit.Build(app, scene, skills, stats, new PlayerStatsService(storage), app.Progression.Upgrades, engine.Loop);
         composition.Bind(new RevivePlayerManager(app.Configs, unit), r => r.Initialize());
 
         var popups = ui.Popups;

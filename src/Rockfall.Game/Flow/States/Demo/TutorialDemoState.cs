@@ -1,4 +1,5 @@
 using Rockfall.Flow.Hub;
+using Rockfall.Services;
 using Rockfall.Ui.Screens;
 
 namespace Rockfall.Flow.States.Demo;
@@ -6,13 +7,22 @@ namespace Rockfall.Flow.States.Demo;
 /// <summary>Shows the demo screen; once it is in place, the first touch starts the demo level.</summary>
 public sealed class TutorialDemoState : AbstractGameState, IState
 {
+    private readonly IAnalyticService _analytics;
     private readonly IScreenManager _screens;
     private bool _listening;
     private bool _exited;
 
-    public TutorialDemoState(GameStateMachine stateMachine, IScreenManager screens) : base(stateMachine) => _screens = screens;
+    public TutorialDemoState(GameStateMachine stateMachine, IAnalyticService analytics, IScreenManager screens) : base(stateMachine)
+    {
+        _analytics = analytics;
+        _screens = screens;
+    }
 
-    public void Enter() => _screens.Show<DemoScreenModel>(OnShown);
+    public void Enter()
+    {
+        _analytics.SendEvent("DemoShowTutorial");
+        _screens.Show<DemoScreenModel>(OnShown);
+    }
 
     public override void Exit()
     {
