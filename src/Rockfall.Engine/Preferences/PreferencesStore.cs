@@ -136,8 +136,12 @@ public sealed partial class PreferencesStore : IPreferencesStore, IEndOfFrameSys
     public float GetFloat(string key, float defaultValue = 0f) =>
         _values.TryGetValue(key, out var value) && value.Kind == PreferenceKind.Float ? value.Float : defaultValue;
 
-    public string GetString(string key, string defaultValue = "") =>
-        _values.TryGetValue(key, out var value) && value.Kind == PreferenceKind.String ? value.String! : defaultValue;
+    public string GetString(string key, string defaultValue = "")
+    {
+        if (!_values.TryGetValue(key, out var value) || value.Kind != PreferenceKind.String)
+            return defaultValue;
+        return value.Deferred != null ? new string(value.Deferred.Text) : value.String!;
+    }
 
     public void SetInt(string key, int value) => Set(key, PreferenceValue.OfInt(value));
 
@@ -150,6 +154,21 @@ public sealed partial class PreferencesStore : IPreferencesStore, IEndOfFrameSys
         StrictUtf8.GetByteCount(value);
         Set(key, PreferenceValue.OfString(value));
     }
+
+    /// <summary>
+    /// Stores text that <paramref name="text"/> makes when it is needed, and counts it as changed: its owner calls
+    /// this each time its value changes.
+    /// </summary>
+    internal void SetDeferred(string key, DeferredText text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        Set(key, PreferenceValue.OfDeferred(text));
+        _dirty = true;
+    }
+
+    /// <summary>Whether <paramref name="key"/> holds the text of <paramref name="text"/> (nothing has set it since).</summary>
+    internal bool Holds(string key, DeferredText text) =>
+        _values.TryGetValue(key, out var value) && ReferenceEquals(value.Deferred, text);
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 

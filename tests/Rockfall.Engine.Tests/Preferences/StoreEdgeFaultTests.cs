@@ -183,20 +183,41 @@ public sealed class StoreWriteAllocationTests
     }
 
     [Fact]
-    public void AnEncipheredCounterChangeAllocatesOnlyItsStoredText()
+    public void AnEncipheredCounterChangeAllocatesNothingAndIsSealedIntoItsSave()
     {
-        var store = new PreferencesStore(RecordingFileSystem.Folder, Clock, new RecordingFileSystem());
-        using var prefs = new EncryptedPreferences(store, new byte[32]);
-        prefs.SetInt("enemiesDestroyedResources", 0);
-        prefs.SetInt("enemiesDestroyedResources", 1);
+        var disk = new RecordingFileSystem();
+        var store = new PreferencesStore(RecordingFileSystem.Folder, Clock, disk);
+        var prefs = new EncryptedPreferences(store, new byte[32]);
+        // Warm: the counter's word and the store's buffers made, the thread started.
+        for (int frame = 0; frame < 3; frame++)
+        {
+            prefs.SetInt("enemiesDestroyedResources", frame);
+            store.SaveAtEndOfFrame();
+            store.EndOfFrame(Frame(frame));
+            store.Flush();
+        }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        prefs.SetInt("enemiesDestroyedResources", 2);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long total = 0;
+        var texts = new HashSet<string>();
+        for (int frame = 0; frame < 50; frame++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            prefs.SetInt("enemiesDestroyedResources", 100 + frame);
+            store.SaveAtEndOfFrame();
+            store.EndOfFrame(Frame(10 + frame));
+            total += GC.GetAllocatedBytesForCurrentThread() - before;
+            store.Flush();
+            texts.Add(store.GetString(prefs.StoredName("enemiesDestroyedResources")));
+        }
 
-        // The base64 text of 34 sealed bytes: a string of 48 characters.
-        Assert.InRange(allocated, 1, 140);
-        Assert.Equal(2, prefs.GetInt("enemiesDestroyedResources"));
+        Assert.Equal(0, total);
+        // A fresh nonce for every sealed value, as before.
+        Assert.Equal(50, texts.Count);
+        Assert.Equal(149, prefs.GetInt("enemiesDestroyedResources"));
+        prefs.Dispose();
         store.Dispose();
+        var again = new PreferencesStore(RecordingFileSystem.Folder, Clock, disk.AfterRestart());
+        using var reopened = new EncryptedPreferences(again, new byte[32]);
+        Assert.Equal(149, reopened.GetInt("enemiesDestroyedResources"));
     }
 }
