@@ -41,6 +41,7 @@ public sealed partial class PreferencesStore : IPreferencesStore, IEndOfFrameSys
     private bool _dirty;
     private bool _saveRequested;
     private double _lastWriteAt = double.NegativeInfinity;
+    private DateTimeOffset _lastWriteClock = DateTimeOffset.MinValue;
     private double _lastFrameAt;
     private bool _writeFailing;
     private bool _diskFull;
@@ -123,6 +124,17 @@ public sealed partial class PreferencesStore : IPreferencesStore, IEndOfFrameSys
     public PreferencesStatus Status { get; private set; }
 
     public string? StartupBanner { get; private set; }
+
+    /// <summary>
+    /// Seconds of the store's clock (the wall clock in the game) that must also pass between two of the
+    /// once-a-second writes (0: none). A game running
+    /// faster than real time (headless) then syncs the disk at most this often, each write taking the newest
+    /// state; writes asked for (a purchase, a pause, quitting) are not held back.
+    /// </summary>
+    public double WallSecondsBetweenWrites { get; init; }
+
+    /// <summary>What the game uses for <see cref="WallSecondsBetweenWrites"/>: in play at real speed it never holds a write back.</summary>
+    public const double GameWallSecondsBetweenWrites = 0.5;
 
     /// <summary>True while there are changes not yet on disk.</summary>
     public bool IsDirty => _dirty || _writer.IsBusy;
@@ -210,7 +222,7 @@ public sealed partial class PreferencesStore : IPreferencesStore, IEndOfFrameSys
         }
         if (_writer.IsBusy)
             return;
-        if (_saveRequested || time.UnscaledTime - _lastWriteAt >= MinSecondsBetweenWrites)
+        if (_saveRequested || (time.UnscaledTime - _lastWriteAt >= MinSecondsBetweenWrites && WallIntervalPassed()))
             BeginWrite(time.UnscaledTime);
     }
 
@@ -299,10 +311,21 @@ public sealed partial class PreferencesStore : IPreferencesStore, IEndOfFrameSys
         _dirty = true;
     }
 
+    /// <summary>By the store's clock; a clock set back counts as passed, so a write is never held back for long.</summary>
+    private bool WallIntervalPassed()
+    {
+        if (WallSecondsBetweenWrites <= 0)
+            return true;
+        double elapsed = (_clock() - _lastWriteClock).TotalSeconds;
+        return elapsed < 0 || elapsed >= WallSecondsBetweenWrites;
+    }
+
     private void BeginWrite(double now)
     {
         // Retried a second later on failure, not every frame.
         _lastWriteAt = now;
+        if (WallSecondsBetweenWrites > 0)
+            _lastWriteClock = _clock();
         _saveRequested = false;
         _generationInFlight = Generation + 1;
         var bytes = _encoder.Encode(_values, _sortedKeys, _generationInFlight);
