@@ -158,13 +158,7 @@ public sealed class StoreWriteAllocationTests
         store.SetFloat("volume", 0.5f);
         store.Flush();
         // Warm: buffers grown, the thread started.
-        for (int frame = 0; frame < 3; frame++)
-        {
-            store.SetInt("counter0", frame);
-            store.SaveAtEndOfFrame();
-            store.EndOfFrame(Frame(frame));
-            store.Flush();
-        }
+        WarmUp(store, frame => store.SetInt("counter0", frame));
 
         long total = 0;
         for (int frame = 0; frame < 50; frame++)
@@ -189,13 +183,7 @@ public sealed class StoreWriteAllocationTests
         var store = new PreferencesStore(RecordingFileSystem.Folder, Clock, disk);
         var prefs = new EncryptedPreferences(store, new byte[32]);
         // Warm: the counter's word and the store's buffers made, the thread started.
-        for (int frame = 0; frame < 3; frame++)
-        {
-            prefs.SetInt("enemiesDestroyedResources", frame);
-            store.SaveAtEndOfFrame();
-            store.EndOfFrame(Frame(frame));
-            store.Flush();
-        }
+        WarmUp(store, frame => prefs.SetInt("enemiesDestroyedResources", frame));
 
         long total = 0;
         var texts = new HashSet<string>();
@@ -219,5 +207,17 @@ public sealed class StoreWriteAllocationTests
         var again = new PreferencesStore(RecordingFileSystem.Folder, Clock, disk.AfterRestart());
         using var reopened = new EncryptedPreferences(again, new byte[32]);
         Assert.Equal(149, reopened.GetInt("enemiesDestroyedResources"));
+    }
+
+    /// <summary>Three frames that each change a value and write it at once.</summary>
+    private static void WarmUp(PreferencesStore store, Action<int> change)
+    {
+        for (int frame = 0; frame < 3; frame++)
+        {
+            change(frame);
+            store.SaveAtEndOfFrame();
+            store.EndOfFrame(Frame(frame));
+            store.Flush();
+        }
     }
 }
