@@ -55,7 +55,7 @@ public sealed class SteadyLevelFrameAllocationTests : IDisposable
             Frame(host, app, stones, frame);
 
         // From here only the held stones, which never break, and no coin lying about: a coin's pick-up still
-        // allocates a little (88 bytes, not traced yet).
+        // allocates a little (88 bytes, outside every handler of the pick-up).
         stones.Clear();
         app.Pool.GetActiveElements(stones);
         foreach (var stone in stones)
