@@ -358,26 +358,16 @@ public sealed class EncryptedPreferences : IEncryptedPreferences, IDisposable
     }
 
     /// <summary>One integer or float set this run, sealed into its stored text when the store asks for the text.</summary>
-    private sealed class SealedWord : DeferredText
+    private sealed class SealedWord(EncryptedPreferences owner, string key, string name) : DeferredText
     {
         private const int SealedLength = HeaderLength + 1 + 4;
 
-        private readonly EncryptedPreferences _owner;
         private readonly char[] _text = new char[(SealedLength + 2) / 3 * 4];
         private int _textLength;
         private bool _stale;
 
-        public SealedWord(EncryptedPreferences owner, string key, string name)
-        {
-            _owner = owner;
-            Key = key;
-            Name = name;
-        }
-
-        public string Key { get; }
-
         /// <summary>The stored name.</summary>
-        public string Name { get; }
+        public string Name => name;
 
         public byte Type { get; private set; }
 
@@ -399,7 +389,7 @@ public sealed class EncryptedPreferences : IEncryptedPreferences, IDisposable
                     Span<byte> payload = stackalloc byte[4];
                     BinaryPrimitives.WriteInt32LittleEndian(payload, Value);
                     Span<byte> sealedBytes = stackalloc byte[SealedLength];
-                    _owner.Seal(Key, Type, payload, sealedBytes);
+                    owner.Seal(key, Type, payload, sealedBytes);
                     Convert.TryToBase64Chars(sealedBytes, _text, out _textLength);
                     _stale = false;
                 }
