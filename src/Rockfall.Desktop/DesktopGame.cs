@@ -100,7 +100,10 @@ internal static class DesktopGame
 
     private static int RunWithSave(DesktopOptions options, string dataDir)
     {
-        using var store = new PreferencesStore(dataDir, () => SystemWallClock.Instance.UtcNow);
+        using var store = new PreferencesStore(dataDir, () => SystemWallClock.Instance.UtcNow)
+        {
+            WallSecondsBetweenWrites = PreferencesStore.GameWallSecondsBetweenWrites,
+        };
         using var prefs = EncryptedPreferences.Open(store, knownKeys: SaveDump.CounterKeys());
 
         var runtime = new EngineRuntime(options.Seed, SystemWallClock.Instance);

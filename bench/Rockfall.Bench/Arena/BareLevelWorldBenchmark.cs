@@ -30,9 +30,11 @@ public class BareLevelWorldBenchmark
     public void Setup()
     {
         (float Bodies, float Contacts) game;
+        int gameListed;
         using (var level = new RunningLevel(Stones))
         {
             game = level.Counts;
+            gameListed = level.Native.ContactCount;
             _world = Copy(level.Native);
         }
         long bodies = 0, contacts = 0;
@@ -45,7 +47,8 @@ public class BareLevelWorldBenchmark
             bodies += b;
             contacts += c;
         }
-        Console.WriteLine($"// bare world: {bodies / 60f:F0} bodies, {contacts / 60f:F0} contacts (the level: {game.Bodies:F0}, {game.Contacts:F0})");
+        Console.WriteLine($"// bare world: {bodies / 60f:F0} bodies, {contacts / 60f:F0} contacts (the level: {game.Bodies:F0}, {game.Contacts:F0}); "
+            + $"contacts listed, touching or not: {_world.ContactCount} (the level: {gameListed})");
         // Its bullets fly on to the removal line instead of dying on a stone, so it may hold a few more.
         if (MathF.Abs(bodies / 60f - game.Bodies) > game.Bodies * 0.25f)
             throw new InvalidOperationException("The bare world does not hold the level's bodies.");

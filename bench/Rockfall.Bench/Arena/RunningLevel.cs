@@ -39,7 +39,11 @@ public sealed class RunningLevel : IDisposable
         Stones = stones;
         _dir = Path.Combine(Path.GetTempPath(), "rockfall-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_dir);
-        var store = new PreferencesStore(_dir, () => DateTimeOffset.UnixEpoch);
+        // As the game runs: the wall clock holds back the once-a-second writes of a frame faster than real time.
+        var store = new PreferencesStore(_dir, () => DateTimeOffset.UtcNow)
+        {
+            WallSecondsBetweenWrites = PreferencesStore.GameWallSecondsBetweenWrites,
+        };
         _prefs = EncryptedPreferences.Open(store);
         _runtime = new EngineRuntime(seed: 3);
         _runtime.InstallReactiveDefaults();

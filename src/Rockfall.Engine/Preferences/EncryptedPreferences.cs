@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Buffers.Text;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
@@ -33,6 +34,8 @@ public sealed class EncryptedPreferences : IEncryptedPreferences, IDisposable
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     private readonly IPreferencesStore _store;
+    private readonly PreferencesStore? _fileStore;
+    private readonly Dictionary<string, SealedWord> _words = new(StringComparer.Ordinal);
     private readonly AesGcm _aes;
     private readonly byte[] _nameKey;
     private readonly Dictionary<string, string> _storedNames = new(StringComparer.Ordinal);
@@ -46,6 +49,7 @@ public sealed class EncryptedPreferences : IEncryptedPreferences, IDisposable
         if (keyMaterial.Length != PreferencesKeyFile.KeyLength)
             throw new ArgumentException($"The key must be {PreferencesKeyFile.KeyLength} bytes", nameof(keyMaterial));
         _store = store;
+        _fileStore = store as PreferencesStore;
         // Separate subkeys, so the names' HMAC never shares a key with the cipher.
         var valueKey = HKDF.DeriveKey(HashAlgorithmName.SHA256, keyMaterial.ToArray(), 32, [], "rockfall prefs values v1"u8.ToArray());
         _nameKey = HKDF.DeriveKey(HashAlgorithmName.SHA256, keyMaterial.ToArray(), 32, [], "rockfall prefs names v1"u8.ToArray());
@@ -204,7 +208,13 @@ public sealed class EncryptedPreferences : IEncryptedPreferences, IDisposable
         return _unreadable.Contains(key);
     }
 
-    public void Dispose() => _aes.Dispose();
+    /// <summary>Seals every word not yet sealed first: the store may still write after this layer is gone.</summary>
+    public void Dispose()
+    {
+        foreach (var word in _words.Values)
+            _ = word.Text;
+        _aes.Dispose();
+    }
 
     private static EncryptedPreferences WithRunKey(PreferencesStore store)
     {
@@ -213,13 +223,35 @@ public sealed class EncryptedPreferences : IEncryptedPreferences, IDisposable
         return new EncryptedPreferences(store, key);
     }
 
-    private int ReadWord(string key, byte type, int defaultValue) =>
-        TryRead(key, type, out var payload) && payload.Length == 4
+    private int ReadWord(string key, byte type, int defaultValue)
+    {
+        if (TryGetCurrentWord(key, out var word))
+            return word.Type == type ? word.Value : defaultValue;
+        return TryRead(key, type, out var payload) && payload.Length == 4
             ? BinaryPrimitives.ReadInt32LittleEndian(payload)
             : defaultValue;
+    }
+
+    /// <summary>The word this run set for the key, when the store still holds it.</summary>
+    private bool TryGetCurrentWord(string key, [NotNullWhen(true)] out SealedWord? word) =>
+        _words.TryGetValue(key, out word) && _fileStore!.Holds(word.Name, word);
 
     private void WriteWord(string key, byte type, int value)
     {
+        if (_fileStore != null)
+        {
+            // A counter changes many times a level (the best score on every hit): it is sealed only when the
+            // store writes or its text is read, so a frame's change costs neither a cipher nor a string.
+            if (!_words.TryGetValue(key, out var word))
+            {
+                word = new SealedWord(this, key, StoredName(key));
+                _words.Add(key, word);
+            }
+            word.Set(type, value);
+            _fileStore.SetDeferred(word.Name, word);
+            _unreadable.Remove(key);
+            return;
+        }
         Span<byte> payload = stackalloc byte[4];
         BinaryPrimitives.WriteInt32LittleEndian(payload, value);
         Write(key, type, payload);
@@ -228,11 +260,19 @@ public sealed class EncryptedPreferences : IEncryptedPreferences, IDisposable
     private void Write(string key, byte type, ReadOnlySpan<byte> payload)
     {
         string name = StoredName(key);
-        // A counter changes many times a level (stones broken): only the stored text is allocated.
+        int sealedLength = HeaderLength + 1 + payload.Length;
+        Span<byte> sealedBytes = sealedLength <= StackLimit ? stackalloc byte[sealedLength] : new byte[sealedLength];
+        Seal(key, type, payload, sealedBytes);
+        _store.SetString(name, Convert.ToBase64String(sealedBytes));
+        _unreadable.Remove(key);
+    }
+
+    /// <summary>Enciphers the typed payload with a fresh nonce into <paramref name="sealedBytes"/> (header, then cipher).</summary>
+    private void Seal(string key, byte type, ReadOnlySpan<byte> payload, Span<byte> sealedBytes)
+    {
         int plainLength = 1 + payload.Length;
         int keyLength = Encoding.UTF8.GetByteCount(key);
         Span<byte> plain = plainLength <= StackLimit ? stackalloc byte[plainLength] : new byte[plainLength];
-        Span<byte> sealedBytes = HeaderLength + plainLength <= StackLimit ? stackalloc byte[HeaderLength + plainLength] : new byte[HeaderLength + plainLength];
         Span<byte> associated = keyLength <= StackLimit ? stackalloc byte[keyLength] : new byte[keyLength];
         plain[0] = type;
         payload.CopyTo(plain[1..]);
@@ -244,15 +284,19 @@ public sealed class EncryptedPreferences : IEncryptedPreferences, IDisposable
         RandomNumberGenerator.Fill(nonce);
         _aes.Encrypt(nonce, plain, sealedBytes[HeaderLength..], tag, associated);
         CryptographicOperations.ZeroMemory(plain);
-
-        _store.SetString(name, Convert.ToBase64String(sealedBytes));
-        _unreadable.Remove(key);
     }
 
     /// <summary>Reads the value of the key, from the backup when the save's copy fails; false when absent, unreadable or of another type.</summary>
     private bool TryRead(string key, byte type, out byte[] payload)
     {
         payload = [];
+        if (_fileStore != null && TryGetCurrentWord(key, out var word))
+        {
+            _unreadable.Remove(key);
+            payload = new byte[4];
+            BinaryPrimitives.WriteInt32LittleEndian(payload, word.Value);
+            return type == AnyType || word.Type == type;
+        }
         string name = StoredName(key);
         if (!_store.HasKey(name))
         {
@@ -311,6 +355,47 @@ public sealed class EncryptedPreferences : IEncryptedPreferences, IDisposable
         }
         plain = result;
         return true;
+    }
+
+    /// <summary>One integer or float set this run, sealed into its stored text when the store asks for the text.</summary>
+    private sealed class SealedWord(EncryptedPreferences owner, string key, string name) : DeferredText
+    {
+        private const int SealedLength = HeaderLength + 1 + 4;
+
+        private readonly char[] _text = new char[(SealedLength + 2) / 3 * 4];
+        private int _textLength;
+        private bool _stale;
+
+        /// <summary>The stored name.</summary>
+        public string Name => name;
+
+        public byte Type { get; private set; }
+
+        public int Value { get; private set; }
+
+        public void Set(byte type, int value)
+        {
+            Type = type;
+            Value = value;
+            _stale = true;
+        }
+
+        public override ReadOnlySpan<char> Text
+        {
+            get
+            {
+                if (_stale)
+                {
+                    Span<byte> payload = stackalloc byte[4];
+                    BinaryPrimitives.WriteInt32LittleEndian(payload, Value);
+                    Span<byte> sealedBytes = stackalloc byte[SealedLength];
+                    owner.Seal(key, Type, payload, sealedBytes);
+                    Convert.TryToBase64Chars(sealedBytes, _text, out _textLength);
+                    _stale = false;
+                }
+                return _text.AsSpan(0, _textLength);
+            }
+        }
     }
 
     private static bool TryParseDate(string text, out DateTime date) =>

@@ -86,7 +86,7 @@ internal sealed class PreferencesFileEncoder : IDisposable
                     break;
                 }
                 default:
-                    writer.WriteString(key, value.String);
+                    writer.WriteString(key, value.Text);
                     break;
             }
         }

@@ -41,6 +41,7 @@ public sealed partial class PreferencesStore : IPreferencesStore, IEndOfFrameSys
     private bool _dirty;
     private bool _saveRequested;
     private double _lastWriteAt = double.NegativeInfinity;
+    private DateTimeOffset _lastWriteClock = DateTimeOffset.MinValue;
     private double _lastFrameAt;
     private bool _writeFailing;
     private bool _diskFull;
@@ -124,6 +125,17 @@ public sealed partial class PreferencesStore : IPreferencesStore, IEndOfFrameSys
 
     public string? StartupBanner { get; private set; }
 
+    /// <summary>
+    /// Seconds of the store's clock (the wall clock in the game) that must also pass between two of the
+    /// once-a-second writes (0: none). A game running
+    /// faster than real time (headless) then syncs the disk at most this often, each write taking the newest
+    /// state; writes asked for (a purchase, a pause, quitting) are not held back.
+    /// </summary>
+    public double WallSecondsBetweenWrites { get; init; }
+
+    /// <summary>What the game uses for <see cref="WallSecondsBetweenWrites"/>: in play at real speed it never holds a write back.</summary>
+    public const double GameWallSecondsBetweenWrites = 0.5;
+
     /// <summary>True while there are changes not yet on disk.</summary>
     public bool IsDirty => _dirty || _writer.IsBusy;
 
@@ -136,8 +148,12 @@ public sealed partial class PreferencesStore : IPreferencesStore, IEndOfFrameSys
     public float GetFloat(string key, float defaultValue = 0f) =>
         _values.TryGetValue(key, out var value) && value.Kind == PreferenceKind.Float ? value.Float : defaultValue;
 
-    public string GetString(string key, string defaultValue = "") =>
-        _values.TryGetValue(key, out var value) && value.Kind == PreferenceKind.String ? value.String! : defaultValue;
+    public string GetString(string key, string defaultValue = "")
+    {
+        if (!_values.TryGetValue(key, out var value) || value.Kind != PreferenceKind.String)
+            return defaultValue;
+        return value.Deferred != null ? new string(value.Deferred.Text) : value.String!;
+    }
 
     public void SetInt(string key, int value) => Set(key, PreferenceValue.OfInt(value));
 
@@ -150,6 +166,21 @@ public sealed partial class PreferencesStore : IPreferencesStore, IEndOfFrameSys
         StrictUtf8.GetByteCount(value);
         Set(key, PreferenceValue.OfString(value));
     }
+
+    /// <summary>
+    /// Stores text that <paramref name="text"/> makes when it is needed, and counts it as changed: its owner calls
+    /// this each time its value changes.
+    /// </summary>
+    internal void SetDeferred(string key, DeferredText text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        Set(key, PreferenceValue.OfDeferred(text));
+        _dirty = true;
+    }
+
+    /// <summary>Whether <paramref name="key"/> holds the text of <paramref name="text"/> (nothing has set it since).</summary>
+    internal bool Holds(string key, DeferredText text) =>
+        _values.TryGetValue(key, out var value) && ReferenceEquals(value.Deferred, text);
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
@@ -191,7 +222,7 @@ public sealed partial class PreferencesStore : IPreferencesStore, IEndOfFrameSys
         }
         if (_writer.IsBusy)
             return;
-        if (_saveRequested || time.UnscaledTime - _lastWriteAt >= MinSecondsBetweenWrites)
+        if (_saveRequested || (time.UnscaledTime - _lastWriteAt >= MinSecondsBetweenWrites && WallIntervalPassed()))
             BeginWrite(time.UnscaledTime);
     }
 
@@ -280,10 +311,21 @@ public sealed partial class PreferencesStore : IPreferencesStore, IEndOfFrameSys
         _dirty = true;
     }
 
+    /// <summary>By the store's clock; a clock set back counts as passed, so a write is never held back for long.</summary>
+    private bool WallIntervalPassed()
+    {
+        if (WallSecondsBetweenWrites <= 0)
+            return true;
+        double elapsed = (_clock() - _lastWriteClock).TotalSeconds;
+        return elapsed < 0 || elapsed >= WallSecondsBetweenWrites;
+    }
+
     private void BeginWrite(double now)
     {
         // Retried a second later on failure, not every frame.
         _lastWriteAt = now;
+        if (WallSecondsBetweenWrites > 0)
+            _lastWriteClock = _clock();
         _saveRequested = false;
         _generationInFlight = Generation + 1;
         var bytes = _encoder.Encode(_values, _sortedKeys, _generationInFlight);

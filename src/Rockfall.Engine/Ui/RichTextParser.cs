@@ -13,7 +13,10 @@ public sealed class RichTextParser
     private readonly List<Color> _colorStack = new();
 
     /// <summary>Replaces the contents of runs with the runs of text.</summary>
-    public void Parse(string text, List<RichTextRun> runs)
+    public void Parse(string text, List<RichTextRun> runs) => Parse(text.AsSpan(), runs);
+
+    /// <summary>Replaces the contents of runs with the runs of text.</summary>
+    public void Parse(ReadOnlySpan<char> text, List<RichTextRun> runs)
     {
         runs.Clear();
         _colorStack.Clear();
@@ -23,13 +26,15 @@ public sealed class RichTextParser
         int i = 0;
         while (i < text.Length)
         {
-            int close = text[i] == '<' ? text.IndexOf('>', i + 1) : -1;
+            int close = text[i] == '<' ? text[(i + 1)..].IndexOf('>') : -1;
+            if (close >= 0)
+                close += i + 1;
             if (close < 0)
             {
                 i++;
                 continue;
             }
-            ReadOnlySpan<char> tag = text.AsSpan(i + 1, close - i - 1);
+            ReadOnlySpan<char> tag = text.Slice(i + 1, close - i - 1);
             if (tag.SequenceEqual("/color"))
             {
                 AddRun(runs, runStart, i - runStart, hasAlpha, alpha);

@@ -46,8 +46,11 @@ public readonly struct UiDrawCommand
 
     public bool PreserveAspect { get; init; }
 
-    /// <summary>Text: the string the run is a slice of.</summary>
+    /// <summary>Text: the string the run is a slice of (or null, with <see cref="TextBuffer"/>).</summary>
     public string? Text { get; init; }
+
+    /// <summary>Text: the characters the run is a slice of, for a label that keeps its text in a buffer.</summary>
+    public char[]? TextBuffer { get; init; }
 
     public int TextStart { get; init; }
 
@@ -72,7 +75,10 @@ public readonly struct UiDrawCommand
     public float ShineSkewDegrees { get; init; }
 
     /// <summary>Text: the characters of the run.</summary>
-    public ReadOnlySpan<char> TextSpan => Text is null ? default : Text.AsSpan(TextStart, TextLength);
+    public ReadOnlySpan<char> TextSpan =>
+        Text != null ? Text.AsSpan(TextStart, TextLength)
+        : TextBuffer != null ? TextBuffer.AsSpan(TextStart, TextLength)
+        : default;
 
     /// <summary>Image with a horizontal or vertical fill: the part of Rect to show; Rect otherwise.</summary>
     public ScreenRect FilledRect

@@ -88,7 +88,7 @@ public partial class UiText
         var at = new Cursor(0, _runs[0].Start);
         while (at.Run < _runs.Count)
         {
-            char c = _text[at.Index];
+            char c = Source[at.Index];
             if (c == '\n')
             {
                 EndLine(ref line, ref x, ref widest);
@@ -101,7 +101,7 @@ public partial class UiText
             Cursor start = at;
             do
                 at = Next(at);
-            while (at.Run < _runs.Count && _text[at.Index] != '\n' && IsSpace(_text[at.Index]) == space);
+            while (at.Run < _runs.Count && Source[at.Index] != '\n' && IsSpace(Source[at.Index]) == space);
 
             if (space)
             {
@@ -151,7 +151,7 @@ public partial class UiText
             int s = r == from.Run ? from.Index : _runs[r].Start;
             int e = r == to.Run ? to.Index : _runs[r].End;
             if (e > s)
-                w += m.MeasureWidth(_text.AsSpan(s, e - s), fontSize);
+                w += m.MeasureWidth(Source.Slice(s, e - s), fontSize);
         }
         return w;
     }
@@ -165,7 +165,7 @@ public partial class UiText
             int e = r == to.Run ? to.Index : _runs[r].End;
             if (e <= s)
                 continue;
-            float w = m.MeasureWidth(_text.AsSpan(s, e - s), fontSize);
+            float w = m.MeasureWidth(Source.Slice(s, e - s), fontSize);
             AddPiece(line, x, s, e - s, r, w);
             x += w;
         }
@@ -177,7 +177,7 @@ public partial class UiText
     {
         for (Cursor at = from; at.Run < _runs.Count && at != to; at = Next(at))
         {
-            float w = m.MeasureWidth(_text.AsSpan(at.Index, 1), fontSize);
+            float w = m.MeasureWidth(Source.Slice(at.Index, 1), fontSize);
             if (x > 0f && x + w > maxWidth + Epsilon)
                 EndLine(ref line, ref x, ref widest);
             AddPiece(line, x, at.Index, 1, at.Run, w);
@@ -220,7 +220,7 @@ public partial class UiText
         int lines = 1;
         for (int r = 0; r < _runs.Count; r++)
         {
-            ReadOnlySpan<char> span = _text.AsSpan(_runs[r].Start, _runs[r].Length);
+            ReadOnlySpan<char> span = Source.Slice(_runs[r].Start, _runs[r].Length);
             int nl;
             while ((nl = span.IndexOf('\n')) >= 0)
             {

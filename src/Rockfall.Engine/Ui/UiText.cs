@@ -14,7 +14,10 @@ public partial class UiText : UiElement, IUiGraphic
 
     private readonly RichTextParser _parser = new();
     private readonly List<RichTextRun> _runs = new();
-    private string _text = "";
+    private string? _text = "";
+    // A label whose text changes every frame (a score) keeps it here instead, with _text null until read.
+    private char[]? _buffer;
+    private int _bufferLength;
     private bool _richText = true;
     private float _fontSize = 48f;
     private float _minFontSize = 24f;
@@ -33,17 +36,36 @@ public partial class UiText : UiElement, IUiGraphic
     /// <summary>The source text, tags included; setting the same text again costs nothing.</summary>
     public string Text
     {
-        get => _text;
+        get => _text ??= new string(_buffer!, 0, _bufferLength);
         set
         {
             value ??= "";
-            if (string.Equals(_text, value, StringComparison.Ordinal))
+            if (_text != null ? string.Equals(_text, value, StringComparison.Ordinal) : Source.SequenceEqual(value))
+            {
+                _text = value;
                 return;
+            }
             _text = value;
             ParseRuns();
             InvalidateSize();
         }
     }
+
+    /// <summary>Sets the text from characters, copied into a buffer the label keeps: no string is made for it.</summary>
+    public void SetText(ReadOnlySpan<char> text)
+    {
+        if (Source.SequenceEqual(text))
+            return;
+        if (_buffer == null || _buffer.Length < text.Length)
+            _buffer = new char[Math.Max(16, text.Length)];
+        text.CopyTo(_buffer);
+        _bufferLength = text.Length;
+        _text = null;
+        ParseRuns();
+        InvalidateSize();
+    }
+
+    private ReadOnlySpan<char> Source => _text != null ? _text.AsSpan() : _buffer.AsSpan(0, _bufferLength);
 
     /// <summary>When false tags are shown as written.</summary>
     public bool RichText
@@ -198,6 +220,7 @@ public partial class UiText : UiElement, IUiGraphic
                 Rect = ToCanvasRect(box),
                 Color = color.WithAlpha(a),
                 Text = _text,
+                TextBuffer = _text == null ? _buffer : null,
                 TextStart = piece.Start,
                 TextLength = piece.Length,
                 FontSize = fontSize,
@@ -214,13 +237,13 @@ public partial class UiText : UiElement, IUiGraphic
     {
         if (_richText)
         {
-            _parser.Parse(_text, _runs);
+            _parser.Parse(Source, _runs);
         }
         else
         {
             _runs.Clear();
-            if (_text.Length > 0)
-                _runs.Add(new RichTextRun(0, _text.Length, false, Color.White, false, 1f));
+            if (Source.Length > 0)
+                _runs.Add(new RichTextRun(0, Source.Length, false, Color.White, false, 1f));
         }
     }
 

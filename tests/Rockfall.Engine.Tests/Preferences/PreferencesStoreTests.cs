@@ -107,6 +107,43 @@ public sealed class PreferencesStoreTests : IDisposable
     }
 
     [Fact]
+    public void AGameFasterThanTheWallClockWritesAtMostTwiceAWallSecondAndTheNewestStateWins()
+    {
+        // Ten seconds of play in each wall second; the clock moves a tenth of a wall second every second of play.
+        var wall = DateTimeOffset.UnixEpoch;
+        var store = new PreferencesStore(_dir.Path, () => wall, writeInline: true)
+        {
+            WallSecondsBetweenWrites = PreferencesStore.GameWallSecondsBetweenWrites,
+        };
+        var writtenAt = new List<int>();
+        for (int frame = 0; frame <= 60 * 20; frame++)
+        {
+            if (frame % 60 == 0 && frame > 0)
+                wall += TimeSpan.FromSeconds(0.1);
+            store.SetInt("counter", frame);
+            long before = store.Generation;
+            store.EndOfFrame(Frame(frame / 60.0));
+            if (store.Generation != before)
+                writtenAt.Add(frame);
+        }
+
+        // At 0 s, then every fifth second of play (half a wall second), each with the frame's own value.
+        Assert.Equal(new[] { 0, 300, 600, 900, 1200 }, writtenAt);
+        Assert.Equal(1200, Open().GetInt("counter"));
+
+        // A write asked for (a purchase) and a pause's or quit's flush go at once.
+        store.SetInt("coins", 5);
+        store.SaveAtEndOfFrame();
+        store.EndOfFrame(Frame(20.1));
+        Assert.Equal(5, Open().GetInt("coins"));
+        store.SetInt("coins", 6);
+        store.EndOfFrame(Frame(21.2));
+        Assert.Equal(5, Open().GetInt("coins"));
+        store.Flush();
+        Assert.Equal(6, Open().GetInt("coins"));
+    }
+
+    [Fact]
     public void NothingIsWrittenWhileNothingChanged()
     {
         var store = Open();

@@ -135,13 +135,25 @@ public sealed partial class Stone
         _hpText.Transform.LocalScale = Vector2.One;
     }
 
-    /// <summary>The label of a hit-point count, the compact form; small counts come from a cache.</summary>
+    /// <summary>The label of a hit-point count, the compact form, made once for each label shown.</summary>
     public static string Label(int hp)
     {
         if ((uint)hp < CachedLabels)
             return LabelCache[hp] ??= NumberFormatterUtility.ToKMB(hp);
-        return NumberFormatterUtility.ToKMB(hp);
+        if (hp >= ExactFloatCounts)
+            return NumberFormatterUtility.ToKMB(hp);
+        // Above 999 a label shows tenths of a thousand or hundredths of a million, rounded half up: counts that
+        // round alike share one label, so a hit on a tough stone finds its text made already.
+        if (hp <= 999_999)
+            return ThousandLabels[(hp + 50) / 100] ??= NumberFormatterUtility.ToKMB(hp);
+        return MillionLabels[(hp + 5_000) / 10_000] ??= NumberFormatterUtility.ToKMB(hp);
     }
+
+    /// <summary>Counts below this keep all their digits in the formatter, which rounds a float to seven digits first.</summary>
+    private const int ExactFloatCounts = 10_000_000;
+
+    private static readonly string?[] ThousandLabels = new string?[999_999 / 100 + 2];
+    private static readonly string?[] MillionLabels = new string?[ExactFloatCounts / 10_000 + 2];
 
     private void UpdateShadow()
     {

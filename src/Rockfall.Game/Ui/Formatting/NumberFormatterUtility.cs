@@ -21,4 +21,21 @@ public static class NumberFormatterUtility
         // Truncation toward zero; NaN lands here and reads 0.
         return ((int)number).ToString(invariant);
     }
+
+    /// <summary>Room enough for any <see cref="ToKMB"/> text.</summary>
+    public const int MaxKMBLength = 48;
+
+    /// <summary>The <see cref="ToKMB"/> text written into <paramref name="destination"/>, for a label that changes often.</summary>
+    public static bool TryFormatKMB(float number, Span<char> destination, out int written)
+    {
+        var invariant = CultureInfo.InvariantCulture;
+        if (number > 1_000_000_000f || number < -1_000_000_000f)
+            return number.TryFormat(destination, out written, "0,,,.###B", invariant);
+        if (number > 999_999f || number < -999_999f)
+            return number.TryFormat(destination, out written, "0,,.##M", invariant);
+        if (number > 999f || number < -999f)
+            return number.TryFormat(destination, out written, "0,.#K", invariant);
+        // Truncation toward zero; NaN lands here and reads 0.
+        return ((int)number).TryFormat(destination, out written, default, invariant);
+    }
 }

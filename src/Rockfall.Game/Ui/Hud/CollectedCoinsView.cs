@@ -52,9 +52,11 @@ public sealed class CollectedCoinsView : ViewBase
         if (HoldsTotal && coins < _shown)
             return;
         _shown = coins;
-        string text = NumberFormatterUtility.ToKMB(coins);
+        // It changes with every coin picked up: the labels take the characters, not a new string.
+        Span<char> text = stackalloc char[NumberFormatterUtility.MaxKMBLength];
+        NumberFormatterUtility.TryFormatKMB(coins, text, out int length);
         foreach (var label in collectedCoinsLabels)
-            label.Text = text;
+            label.SetText(text[..length]);
         foreach (var layout in collectedCoinsLayouts)
             UiUtility.RefreshLayoutGroup(layout);
     }

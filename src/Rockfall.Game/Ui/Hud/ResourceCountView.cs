@@ -36,7 +36,17 @@ public class ResourceCountView : View
     {
         if (IsDestroyed)
             return;
-        _valueLabel.Text = string.Format(CultureInfo.InvariantCulture, _valueFormat, NumberFormatterUtility.ToKMB(value));
+        // A counter in play changes with every coin: a plain "{0}" is written without making a string.
+        if (_valueFormat == "{0}")
+        {
+            Span<char> text = stackalloc char[NumberFormatterUtility.MaxKMBLength];
+            NumberFormatterUtility.TryFormatKMB(value, text, out int length);
+            _valueLabel.SetText(text[..length]);
+        }
+        else
+        {
+            _valueLabel.Text = string.Format(CultureInfo.InvariantCulture, _valueFormat, NumberFormatterUtility.ToKMB(value));
+        }
         Relayout();
     }
 

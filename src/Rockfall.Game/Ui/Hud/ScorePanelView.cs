@@ -26,7 +26,13 @@ public sealed class ScorePanelView : ViewBase
 
     private void Bind(ScorePanelViewModel model)
     {
-        BindOneWay(model.Score, n => score.Text = n.ToString(CultureInfo.InvariantCulture));
+        // The score changes on nearly every hit: its digits go into the label's own buffer, not a new string.
+        BindOneWay(model.Score, n =>
+        {
+            Span<char> digits = stackalloc char[11];
+            n.TryFormat(digits, out int length, default, CultureInfo.InvariantCulture);
+            score.SetText(digits[..length]);
+        });
         BindOneWay(model.IsBest, best =>
         {
             _best = best;

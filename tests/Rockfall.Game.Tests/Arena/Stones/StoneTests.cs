@@ -5,6 +5,7 @@ using Rockfall.Arena.Stones;
 using Rockfall.Engine.Physics;
 using Rockfall.Flow.Hub;
 using Rockfall.Storage;
+using Rockfall.Ui.Formatting;
 
 namespace Rockfall.Tests.Arena.Stones;
 
@@ -242,6 +243,21 @@ public sealed class StoneTests : IDisposable
     {
         Assert.Same(Stone.Label(42), Stone.Label(42));
         Assert.Equal("1.5K", Stone.Label(1500));
+        Assert.Same(Stone.Label(1_460), Stone.Label(1_549));
+        Assert.Same(Stone.Label(2_345_678), Stone.Label(2_349_999));
+    }
+
+    [Fact]
+    public void EveryCachedHitPointLabelReadsAsTheCompactForm()
+    {
+        // Every count up to two millions (the rounding edges of K and M among them), then a stride past
+        // the counts whose digits the formatter keeps.
+        for (int hp = 0; hp <= 2_000_000; hp++)
+            if (Stone.Label(hp) != NumberFormatterUtility.ToKMB(hp))
+                Assert.Fail($"{hp}: {Stone.Label(hp)} against {NumberFormatterUtility.ToKMB(hp)}");
+        for (int hp = 2_000_000; hp <= 30_000_000; hp += 997)
+            Assert.Equal(NumberFormatterUtility.ToKMB(hp), Stone.Label(hp));
+        Assert.Equal(NumberFormatterUtility.ToKMB(int.MaxValue), Stone.Label(int.MaxValue));
     }
 
     [Fact]

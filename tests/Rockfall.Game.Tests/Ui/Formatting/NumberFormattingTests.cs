@@ -36,6 +36,20 @@ public sealed class NumberFormattingTests
     public void ToKMBShortensAtEachBound(float number, string expected)
     {
         Assert.Equal(expected, NumberFormatterUtility.ToKMB(number));
+        Span<char> text = stackalloc char[NumberFormatterUtility.MaxKMBLength];
+        Assert.True(NumberFormatterUtility.TryFormatKMB(number, text, out int length));
+        Assert.Equal(expected, text[..length].ToString());
+    }
+
+    [Fact]
+    public void TheLargestNumbersFitTheWrittenForm()
+    {
+        Span<char> text = stackalloc char[NumberFormatterUtility.MaxKMBLength];
+        foreach (float number in new[] { float.MaxValue, float.MinValue, float.PositiveInfinity, float.NegativeInfinity })
+        {
+            Assert.True(NumberFormatterUtility.TryFormatKMB(number, text, out int length));
+            Assert.Equal(NumberFormatterUtility.ToKMB(number), text[..length].ToString());
+        }
     }
 
     [Theory]

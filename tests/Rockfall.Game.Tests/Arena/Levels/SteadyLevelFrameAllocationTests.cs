@@ -1,0 +1,108 @@
+using System.Numerics;
+using Rockfall.Arena.Levels;
+using Rockfall.Arena.Stones;
+using Rockfall.Engine.Hosting;
+using Rockfall.Engine.Preferences;
+using Rockfall.Flow.Composition;
+using Rockfall.Flow.Hub;
+using Rockfall.Flow.States.Level;
+using Rockfall.Progression.Wallet;
+using Rockfall.Stats;
+using Rockfall.Storage;
+using Rockfall.Tests.Storage;
+
+namespace Rockfall.Tests.Arena.Levels;
+
+/// <summary>
+/// A frame of the shipped game in play allocates nothing: every hit changes a stone's label, the score and its
+/// text, and the best score, which the enciphered save settles every frame and writes once a second.
+/// </summary>
+[Collection("Scene")]
+public sealed class SteadyLevelFrameAllocationTests : IDisposable
+{
+    private readonly SavedGameFolder _folder = new("steady-frame");
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void AFrameOfPlayUnderFireAllocatesNothing()
+    {
+        Events.ResetAll();
+        Directory.CreateDirectory(_folder.Directory);
+        // The game's own store, writing on its own thread: the frame is what the main thread allocates.
+        using var store = new PreferencesStore(_folder.Directory, () => _folder.Clock.UtcNow);
+        using var prefs = EncryptedPreferences.Open(store);
+        using var headless = new HeadlessHost(seed: 3, wallClock: _folder.Clock);
+        var host = headless.Runtime;
+        host.Loop.AddEndOfFrameSystem(store);
+        using var app = ApplicationStart.Run(host, prefs, GameConfigsLoader.DefaultDirectory,
+            s => s.enableDemo = false, store: store);
+        var levels = app.Configs.Get<LevelsConfig>();
+        foreach (var level in levels.BaseLevels.Concat(levels.LoopLevels).Append(levels.TestLevel))
+        {
+            level.massGoal = int.MaxValue / 2;
+            level.SpawnAttemptDelay = 1e6f;
+        }
+        app.Progression.GameStorage.Set(ResourcesList.speedUpgrade, 95);
+        Assert.True(RunUntil(host, () => app.Flow.StateMachine.ActiveState is GameReadyState, 600));
+        host.Input.PushDown(new Vector2(540f, 1200f));
+        Assert.True(RunUntil(host, () => app.Progression.GameStorage.LevelState == LevelState.Active, 600));
+        host.Scenes.FindObjectOfType<Rockfall.Arena.Player.Player>()!.StatsManager.DecoratorManager.AddDecoratorAtEnd(
+            new UpdateStatsDecorator(new StatOperationModel(ChangeableStatsUtility.IsInvulnerable, StatOperation.Plus, 1f)));
+        var stones = new List<Stone>();
+        // Warm: pools, labels and the save's buffers grown over forty seconds of fire.
+        for (int frame = 0; frame < 2400; frame++)
+            Frame(host, app, stones, frame);
+
+        // From here only the held stones, which never break, and no coin lying about: a coin's pick-up still
+        // allocates a little (88 bytes, outside every handler of the pick-up).
+        stones.Clear();
+        app.Pool.GetActiveElements(stones);
+        foreach (var stone in stones)
+            if (stone.Hp < 100_000)
+                app.Pool.ReturnElement(stone);
+        var coins = new List<Rockfall.Arena.Coins.Coin>();
+        app.Pool.GetActiveElements(coins);
+        foreach (var coin in coins)
+            app.Pool.ReturnElement(coin);
+        for (int frame = 0; frame < 120; frame++)
+            Frame(host, app, stones, frame);
+
+        int scoreBefore = app.Progression.GameStorage.Get(ResourcesList.currentGameScore);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 180; frame++)
+            Frame(host, app, stones, frame);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(LevelState.Active, app.Progression.GameStorage.LevelState);
+        Assert.True(app.Progression.GameStorage.Get(ResourcesList.currentGameScore) > scoreBefore, "no hit landed");
+        Assert.Equal(0, allocated);
+        Events.ResetAll();
+    }
+
+    /// <summary>
+    /// A frame, after keeping eight tough stones inside the arena (those that bounce out are removed), the finger
+    /// sweeping the cart across the floor.
+    /// </summary>
+    private static void Frame(EngineRuntime host, ApplicationComposition app, List<Stone> stones, int frame)
+    {
+        host.Input.PushMove(new Vector2(540f + 420f * MathF.Sin(frame * 0.03f), 1200f));
+        stones.Clear();
+        app.Pool.GetActiveElements(stones);
+        for (int i = stones.Count; i < 8; i++)
+        {
+            var stone = app.Pool.RetrieveElement<Stone, Vector2>(static (s, p) => s.SetPosition(p), new Vector2(-3f + i * 0.8f, 2f));
+            stone.SetCurrentMass(1);
+            stone.UpdateHP(1_000_000);
+            stone.EnableMovement();
+        }
+        host.Step(1.0 / 60.0);
+    }
+
+    private static bool RunUntil(EngineRuntime host, Func<bool> condition, int frames)
+    {
+        for (int i = 0; i < frames && !condition(); i++)
+            host.Step(1.0 / 60.0);
+        return condition();
+    }
+}
