@@ -1,15 +1,9 @@
 using System.Numerics;
 using Rockfall.Arena.Cannons;
-using Rockfall.Arena.Levels;
 using Rockfall.Arena.Player;
 using Rockfall.Arena.Stones;
 using Rockfall.Engine.Hosting;
-using Rockfall.Engine.Preferences;
-using Rockfall.Engine.Reactive;
 using Rockfall.Flow.Composition;
-using Rockfall.Flow.Hub;
-using Rockfall.Flow.States.Level;
-using Rockfall.Progression.Wallet;
 using Rockfall.Stats;
 using Rockfall.Storage;
 using nkast.Aether.Physics2D.Dynamics;
@@ -22,51 +16,24 @@ namespace Rockfall.Bench.Arena;
 /// </summary>
 public sealed class RunningLevel : IDisposable
 {
-    public const double Frame = 1.0 / 60.0;
+    public const double Frame = BenchGame.Frame;
 
     // Slots spread over the arena between the floor and the removal line (y 7), visited in a scattered order.
     private const int Columns = 16, Rows = 10, Slots = Columns * Rows;
 
-    private readonly string _dir;
+    private readonly BenchGame _game;
     private readonly EngineRuntime _runtime;
     private readonly ApplicationComposition _app;
-    private readonly EncryptedPreferences _prefs;
     private readonly List<Stone> _active = new();
     private int _nextSlot;
 
     public RunningLevel(int stones)
     {
         Stones = stones;
-        _dir = Path.Combine(Path.GetTempPath(), "rockfall-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(_dir);
-        // As the game runs: the wall clock holds back the once-a-second writes of a frame faster than real time.
-        var store = new PreferencesStore(_dir, () => DateTimeOffset.UtcNow)
-        {
-            WallSecondsBetweenWrites = PreferencesStore.GameWallSecondsBetweenWrites,
-        };
-        _prefs = EncryptedPreferences.Open(store);
-        _runtime = new EngineRuntime(seed: 3);
-        _runtime.InstallReactiveDefaults();
-        // ROCKFALL_BENCH_SAVES=0 leaves the save on disk alone, to read the frame's cost without its file writes.
-        if (Environment.GetEnvironmentVariable("ROCKFALL_BENCH_SAVES") != "0")
-            _runtime.Loop.AddEndOfFrameSystem(store);
-        // With a data folder, as the shipped game runs: analytics writes its file too.
-        _app = ApplicationStart.Run(_runtime, _prefs, GameConfigsLoader.DefaultDirectory, s =>
-        {
-            s.enableDemo = false;
-            s.DataDirectory = _dir;
-        }, store: store);
-
-        // No level ends while it is measured: the stones it breaks never add up to its goal.
-        var levels = _app.Configs.Get<LevelsConfig>();
-        foreach (var level in levels.BaseLevels.Concat(levels.LoopLevels).Append(levels.TestLevel))
-            level.massGoal = int.MaxValue / 2;
-        // 1 / shootDelay (25) plus one shot a second per speed level.
-        _app.Progression.GameStorage.Set(ResourcesList.speedUpgrade, 95);
-        Run(until: () => _app.Flow.StateMachine.ActiveState is GameReadyState);
-        _runtime.Input.PushDown(new Vector2(540f, 1200f));
-        Run(until: () => _app.Progression.GameStorage.LevelState == LevelState.Active);
-        var player = _runtime.Scenes.FindObjectOfType<Player>()!;
+        _game = new BenchGame();
+        _runtime = _game.Runtime;
+        _app = _game.App;
+        var player = _game.StartEndlessLevel(speedLevel: 95);
         player.StatsManager.DecoratorManager.AddDecoratorAtEnd(
             new UpdateStatsDecorator(new StatOperationModel(ChangeableStatsUtility.IsInvulnerable, StatOperation.Plus, 1f)));
         for (int i = 0; i < 60 * 20; i++)
@@ -143,20 +110,5 @@ public sealed class RunningLevel : IDisposable
         return (bodies, contacts);
     }
 
-    public void Dispose()
-    {
-        _app.Dispose();
-        _prefs.Dispose();
-        ReactiveDefaults.Reset();
-        Events.ResetAll();
-        Directory.Delete(_dir, true);
-    }
-
-    private void Run(Func<bool> until)
-    {
-        for (int i = 0; i < 60 * 20 && !until(); i++)
-            _runtime.Step(Frame);
-        if (!until())
-            throw new InvalidOperationException("The level never got going.");
-    }
+    public void Dispose() => _game.Dispose();
 }

@@ -1,15 +1,9 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Rockfall.Arena.Levels;
 using Rockfall.Arena.Player;
 using Rockfall.Arena.Stones;
 using Rockfall.Engine.Hosting;
-using Rockfall.Engine.Preferences;
-using Rockfall.Engine.Reactive;
 using Rockfall.Flow.Composition;
-using Rockfall.Flow.Hub;
-using Rockfall.Flow.States.Level;
-using Rockfall.Progression.Wallet;
 using Rockfall.Skills;
 using Rockfall.Skills.ForceField;
 using Rockfall.Skills.Missiles;
@@ -28,10 +22,9 @@ public class SkillsFrameBenchmark
     private const int Stones = 40;
     private const int Missiles = 3;
 
-    private string _dir = null!;
+    private BenchGame _game = null!;
     private EngineRuntime _runtime = null!;
     private ApplicationComposition _app = null!;
-    private EncryptedPreferences _prefs = null!;
     private IMisslesModule _launchers = null!;
     private IForceFieldModule _field = null!;
     private readonly List<Stone> _active = new();
@@ -47,26 +40,11 @@ public class SkillsFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _dir = Path.Combine(Path.GetTempPath(), "rockfall-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(_dir);
-        var store = new PreferencesStore(_dir, () => DateTimeOffset.UnixEpoch);
-        _prefs = EncryptedPreferences.Open(store);
-        _runtime = new EngineRuntime(seed: 3);
-        _runtime.InstallReactiveDefaults();
-        _runtime.Loop.AddEndOfFrameSystem(store);
-        _app = ApplicationStart.Run(_runtime, _prefs, GameConfigsLoader.DefaultDirectory, s => s.enableDemo = false, store: store);
-
-        // The field shatters what reaches the cart, and shattered mass counts toward the goal: keep the level from ending.
-        var levels = _app.Configs.Get<LevelsConfig>();
-        foreach (var level in levels.BaseLevels.Concat(levels.LoopLevels).Append(levels.TestLevel))
-            level.massGoal = 10_000_000;
-        // 1 / shootDelay (25) plus one shot a second per speed level.
-        _app.Progression.GameStorage.Set(ResourcesList.speedUpgrade, 95);
-        Run(until: () => _app.Flow.StateMachine.ActiveState is GameReadyState);
-        _runtime.Input.PushDown(new Vector2(540f, 1200f));
-        Run(until: () => _app.Progression.GameStorage.LevelState == LevelState.Active);
-
-        var player = _runtime.Scenes.FindObjectOfType<Player>()!;
+        _game = new BenchGame();
+        _runtime = _game.Runtime;
+        _app = _game.App;
+        // The field shatters what reaches the cart, and shattered mass counts toward the goal: the level must not end.
+        var player = _game.StartEndlessLevel(speedLevel: 95);
         _launchers = player.Modules.Get<IMisslesModule>();
         _field = player.Modules.Get<IForceFieldModule>();
         // A field that never runs out keeps the cart safe and shatters what reaches it; the missiles are topped up by hand.
@@ -106,20 +84,5 @@ public class SkillsFrameBenchmark
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _app.Dispose();
-        _prefs.Dispose();
-        ReactiveDefaults.Reset();
-        Events.ResetAll();
-        Directory.Delete(_dir, true);
-    }
-
-    private void Run(Func<bool> until)
-    {
-        for (int i = 0; i < 60 * 20 && !until(); i++)
-            _runtime.Step(Frame);
-        if (!until())
-            throw new InvalidOperationException("The level never got going.");
-    }
+    public void Cleanup() => _game.Dispose();
 }
