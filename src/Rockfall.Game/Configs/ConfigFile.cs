@@ -12,12 +12,14 @@ public static partial class ConfigFile
     public static T Load<T>(string path) => Load<T>(path, ConfigJson.Options);
 
     /// <summary>As <see cref="Load{T}(string)"/> with options of the caller's (content that names other content).</summary>
-    public static T Load<T>(string path, JsonSerializerOptions options)
+    public static T Load<T>(string path, JsonSerializerOptions options) => (T)Parse(ReadText(path), typeof(T), path, options);
+
+    /// <summary>A content file's text; a missing or unreadable file is a packaging fault naming the file.</summary>
+    public static string ReadText(string path)
     {
-        string text;
         try
         {
-            text = File.ReadAllText(path);
+            return File.ReadAllText(path);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -27,7 +29,6 @@ public static partial class ConfigFile
         {
             throw new ContentLoadException($"{path}: cannot be read: {e.Message}");
         }
-        return (T)Parse(text, typeof(T), path, options);
     }
 
     /// <summary>Reads one record; <paramref name="fileName"/> only names the source in errors.</summary>

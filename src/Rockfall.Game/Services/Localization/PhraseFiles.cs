@@ -30,16 +30,7 @@ public static class PhraseFiles
 
     public static LocalizedFrasesDatabase Load(string path)
     {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentLoadException($"{path}: cannot be read: {e.Message}");
-        }
-        return Parse(text, path);
+        return Parse(ConfigFile.ReadText(path), path);
     }
 
     public static LocalizedFrasesDatabase Parse(string json, string fileName)

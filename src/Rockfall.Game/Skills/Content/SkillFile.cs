@@ -10,16 +10,7 @@ public static class SkillFile
 
     public static PassiveSkillModel Load(string path)
     {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentLoadException($"{path}: cannot be read: {e.Message}");
-        }
-        return Parse(text, path);
+        return Parse(ConfigFile.ReadText(path), path);
     }
 
     public static PassiveSkillModel Parse(string json, string fileName)
