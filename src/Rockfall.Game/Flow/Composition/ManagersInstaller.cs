@@ -45,7 +45,9 @@ public sealed class ManagersInstaller
 
         composition.Bind(new SkillsGenerator(levels, app.Pool, engine.Random), s => s.Initialize());
 
+        var unitConfig = app.Configs.Get<PlayerUnitConfig>();
         var stats = StatsManager.CreateDefault();
+        unitConfig.ApplyStartingStats(stats);
         var skills = composition.Bind(new PassiveSkillsManager(app.Configs.Get<PassiveSkillsSettings>(), engine.FrameProvider, platform.Clock));
         PlayerTemplate.Build(scene.Manager, new UnitServices
         {
@@ -62,7 +64,7 @@ public sealed class ManagersInstaller
             PowerStyles = app.Configs.Get<BulletBottomStyles>(),
             Upgrades = app.Progression.Upgrades,
             Random = engine.Random,
-        }, app.Configs.Get<PlayerUnitConfig>(), engine.Physics);
+        }, unitConfig, engine.Physics);
 
         var popups = ui.Popups;
         composition.Bind(new UpgradeViewProvider(app.Progression.Upgrades, ui.UpgradeViewModel, app.Configs, storage,
