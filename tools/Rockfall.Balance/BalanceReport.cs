@@ -27,7 +27,8 @@ public static class BalanceReport
         Chart(chartsDir, "time-to-win.png", "Time to win", "seconds of play", profiles, summaries, s => s.MeanSecondsToWin);
         Chart(chartsDir, "deaths.png", "Deaths per level", "lost tries per seed", profiles, summaries, s => s.DeathsPerSeed);
         Chart(chartsDir, "coins-held.png", "Coins held at the first try", "coins", profiles, summaries, s => s.CoinsHeld);
-        Chart(chartsDir, "lead.png", "Upgrades' lead over the stones", "cart's power x speed level / the stones' (at the last win)", profiles, summaries, s => s.Lead);
+        Chart(chartsDir, "lead.png", "Upgrades' lead over the stones", "cart's power x speed level / the stones' (at the last win)", profiles, summaries, s => s.Lead,
+            yMax: 2); // the second level's lead (a first purchase over stones made for level 1) would flatten the rest
         Chart(chartsDir, "stone-hp-per-dps.png", "Stone hit points against damage per second", "mean stone hp / damage per second (s)", profiles, summaries, s => s.FireSecondsPerStone);
 
         File.WriteAllText(Path.Combine(docsDir, "balance.md"), Markdown(rows, summaries, profiles, levels, seeds, command));
@@ -55,6 +56,14 @@ public static class BalanceReport
         foreach (var line in Goals(rows, summaries, profiles, levels))
             md.AppendLine("- " + line);
         md.AppendLine();
+
+        // The designer's note on what was tuned, kept beside the tool so the page stays the tool's output.
+        string notes = Path.Combine(AppContext.BaseDirectory, "TuningNotes.md");
+        if (File.Exists(notes))
+        {
+            md.AppendLine(File.ReadAllText(notes).TrimEnd());
+            md.AppendLine();
+        }
 
         md.AppendLine("## Per profile");
         md.AppendLine();
@@ -167,7 +176,7 @@ public static class BalanceReport
     }
 
     private static void Chart(string dir, string file, string title, string yLabel, List<BalanceProfile> profiles,
-        List<LevelSummary> summaries, Func<LevelSummary, double> value)
+        List<LevelSummary> summaries, Func<LevelSummary, double> value, double? yMax = null)
     {
         var plot = new Plot();
         foreach (var p in profiles)
@@ -185,6 +194,8 @@ public static class BalanceReport
         plot.XLabel("level");
         plot.YLabel(yLabel);
         plot.ShowLegend(Alignment.UpperLeft);
+        if (yMax is { } top)
+            plot.Axes.SetLimitsY(0.9, top);
         plot.SavePng(Path.Combine(dir, file), 1000, 560);
     }
 
