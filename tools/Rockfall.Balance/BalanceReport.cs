@@ -21,12 +21,14 @@ public static class BalanceReport
 
         File.WriteAllLines(Path.Combine(chartsDir, "attempts.csv"), rows.Select(r => r.ToCsv()).Prepend(LevelAttempt.CsvHeader));
         File.WriteAllLines(Path.Combine(chartsDir, "levels.csv"), summaries.Select(ToCsv)
-            .Prepend("profile,level,seeds_reached,tries,wins,win_rate,mean_seconds_to_win,deaths_per_seed,coins_held,mean_stone_hp,damage_per_second"));
+            .Prepend("profile,level,seeds_reached,tries,wins,win_rate,mean_seconds_to_win,deaths_per_seed,coins_held,mean_stone_hp,damage_per_second,lead"));
 
         Chart(chartsDir, "win-rate.png", "Wins per try", "wins / tries", profiles, summaries, s => s.WinRate * 100);
         Chart(chartsDir, "time-to-win.png", "Time to win", "seconds of play", profiles, summaries, s => s.MeanSecondsToWin);
         Chart(chartsDir, "deaths.png", "Deaths per level", "lost tries per seed", profiles, summaries, s => s.DeathsPerSeed);
         Chart(chartsDir, "coins-held.png", "Coins held at the first try", "coins", profiles, summaries, s => s.CoinsHeld);
+        Chart(chartsDir, "lead.png", "Upgrades' lead over the stones", "cart's power x speed level / the stones' (at the last win)", profiles, summaries, s => s.Lead,
+            yMax: 2); // the second level's lead (a first purchase over stones made for level 1) would flatten the rest
         Chart(chartsDir, "stone-hp-per-dps.png", "Stone hit points against damage per second", "mean stone hp / damage per second (s)", profiles, summaries, s => s.FireSecondsPerStone);
 
         File.WriteAllText(Path.Combine(docsDir, "balance.md"), Markdown(rows, summaries, profiles, levels, seeds, command));
@@ -54,6 +56,14 @@ public static class BalanceReport
         foreach (var line in Goals(rows, summaries, profiles, levels))
             md.AppendLine("- " + line);
         md.AppendLine();
+
+        // The designer's note on what was tuned, kept beside the tool so the page stays the tool's output.
+        string notes = Path.Combine(AppContext.BaseDirectory, "TuningNotes.md");
+        if (File.Exists(notes))
+        {
+            md.AppendLine(File.ReadAllText(notes).TrimEnd());
+            md.AppendLine();
+        }
 
         md.AppendLine("## Per profile");
         md.AppendLine();
@@ -92,22 +102,28 @@ public static class BalanceReport
         foreach (var (file, title) in new[]
                  {
                      ("win-rate.png", "wins per try"), ("time-to-win.png", "time to win"), ("deaths.png", "deaths per level"),
-                     ("coins-held.png", "coins held"), ("stone-hp-per-dps.png", "stone hit points against damage per second"),
+                     ("coins-held.png", "coins held"), ("lead.png", "upgrades' lead over the stones"), ("stone-hp-per-dps.png", "stone hit points against damage per second"),
                  })
             md.AppendLine($"![{title}](balance/{file})");
         return md.ToString();
     }
 
-    /// <summary>Each goal, said as met or not with the figure behind it.</summary>
+    /// <summary>
+    /// Each goal, said as met or not with the figure behind it. Profiles are compared over the same levels: those
+    /// every compared profile reached, so one that got stuck early is not scored on easier levels only, nor one
+    /// that went far on harder levels only.
+    /// </summary>
     public static IEnumerable<string> Goals(IReadOnlyList<LevelAttempt> rows, List<LevelSummary> summaries, List<BalanceProfile> profiles, int levels)
     {
         var upgrading = profiles.Where(p => p.Upgrades).ToList();
-        var rates = upgrading.Select(p => (p.Name, Rate: WinRate(rows.Where(r => r.Profile == p.Name)))).ToList();
+        int top = CommonTop(rows, upgrading);
+        var rates = upgrading.Select(p => (p.Name, Rate: WinRate(rows.Where(r => r.Profile == p.Name && r.Level <= top)))).ToList();
         if (rates.Count > 1)
         {
             double spread = (rates.Max(r => r.Rate) - rates.Min(r => r.Rate)) * 100;
-            yield return $"{Met(spread <= GoalSpreadPoints)} the upgrading profiles' wins per try are within {GoalSpreadPoints} points: " +
-                         $"{F(spread, "0")} points apart ({string.Join(", ", rates.Select(r => $"{r.Name} {Pct(r.Rate)}"))}).";
+            yield return $"{Met(spread <= GoalSpreadPoints)} the upgrading profiles' wins per try over levels 1–{top} are within {GoalSpreadPoints} points: " +
+                         $"{F(spread, "0")} points apart ({string.Join(", ", rates.Select(r => $"{r.Name} {Pct(r.Rate)}"))}); " +
+                         $"levels won per seed: {string.Join(", ", upgrading.Select(p => $"{p.Name} {F(WonPerSeed(rows, p.Name), "0.#")}"))} of {levels}.";
         }
 
         var times = summaries.Where(s => !double.IsNaN(s.MeanSecondsToWin) && upgrading.Any(p => p.Name == s.Profile)).ToList();
@@ -122,20 +138,45 @@ public static class BalanceReport
         var never = profiles.Find(p => !p.Upgrades);
         if (never != null && upgrading.Count > 0)
         {
-            var late = rows.Where(r => r.Level >= HarderFromLevel).ToList();
+            // From level 10 up to the last level every upgrading profile and the never-upgrading one reached.
+            int lateTop = Math.Min(top, CommonTop(rows, new List<BalanceProfile> { never }));
+            var late = rows.Where(r => r.Level >= HarderFromLevel && r.Level <= lateTop).ToList();
             double neverRate = WinRate(late.Where(r => r.Profile == never.Name));
-            double lowest = upgrading.Min(p => WinRate(late.Where(r => r.Profile == p.Name)));
-            var neverRows = rows.Where(r => r.Profile == never.Name).ToList();
-            int seeds = Math.Max(1, neverRows.Select(r => r.Seed).Distinct().Count());
-            double reached = neverRows.Count(r => r.Won) / (double)seeds;
-            bool harder = neverRate * 100 <= lowest * 100 - GoalSpreadPoints || reached < levels;
-            yield return $"{Met(harder)} never upgrading is clearly harder from level {HarderFromLevel} on: wins per try there " +
-                         $"{Pct(neverRate)} against the upgrading profiles' lowest {Pct(lowest)}; it wins {F(reached, "0.0")} of {levels} levels per seed.";
+            var lowest = upgrading.Select(p => (p.Name, Rate: WinRate(late.Where(r => r.Profile == p.Name)))).MinBy(r => r.Rate);
+            double neverWon = WonPerSeed(rows, never.Name);
+            double fewestWon = upgrading.Min(p => WonPerSeed(rows, p.Name));
+            // Harder by the rate at the same levels, or by getting stuck where every upgrading profile went on.
+            bool harder = late.Count > 0 && neverRate * 100 <= lowest.Rate * 100 - GoalSpreadPoints || neverWon <= fewestWon - StuckMargin;
+            yield return $"{Met(harder)} never upgrading is clearly harder from level {HarderFromLevel} on: wins per try over levels " +
+                         $"{HarderFromLevel}–{lateTop} {Pct(neverRate)} against the upgrading profiles' lowest ({lowest.Name}) {Pct(lowest.Rate)} " +
+                         $"(wanted {GoalSpreadPoints} points below); it wins {F(neverWon, "0.#")} of {levels} levels per seed against their fewest " +
+                         $"{F(fewestWon, "0.#")} (or wanted {StuckMargin} fewer).";
         }
     }
 
+    /// <summary>Levels fewer per seed that count as getting stuck where the upgrading profiles went on.</summary>
+    public const int StuckMargin = 3;
+
+    /// <summary>The highest level that every one of the profiles played on every one of its seeds.</summary>
+    private static int CommonTop(IReadOnlyList<LevelAttempt> rows, List<BalanceProfile> profiles)
+    {
+        int top = int.MaxValue;
+        foreach (var p in profiles)
+        {
+            foreach (var run in rows.Where(r => r.Profile == p.Name).GroupBy(r => r.Seed))
+                top = Math.Min(top, run.Max(r => r.Level));
+        }
+        return top == int.MaxValue ? 0 : top;
+    }
+
+    private static double WonPerSeed(IReadOnlyList<LevelAttempt> rows, string profile)
+    {
+        var mine = rows.Where(r => r.Profile == profile).ToList();
+        return (double)mine.Count(r => r.Won) / Math.Max(1, mine.Select(r => r.Seed).Distinct().Count());
+    }
+
     private static void Chart(string dir, string file, string title, string yLabel, List<BalanceProfile> profiles,
-        List<LevelSummary> summaries, Func<LevelSummary, double> value)
+        List<LevelSummary> summaries, Func<LevelSummary, double> value, double? yMax = null)
     {
         var plot = new Plot();
         foreach (var p in profiles)
@@ -153,6 +194,8 @@ public static class BalanceReport
         plot.XLabel("level");
         plot.YLabel(yLabel);
         plot.ShowLegend(Alignment.UpperLeft);
+        if (yMax is { } top)
+            plot.Axes.SetLimitsY(0.9, top);
         plot.SavePng(Path.Combine(dir, file), 1000, 560);
     }
 
@@ -170,7 +213,7 @@ public static class BalanceReport
     private static string ToCsv(LevelSummary s) => string.Join(',',
         s.Profile, s.Level.ToString(CultureInfo.InvariantCulture), s.SeedsReached.ToString(CultureInfo.InvariantCulture),
         s.Tries.ToString(CultureInfo.InvariantCulture), s.Wins.ToString(CultureInfo.InvariantCulture), F(s.WinRate, "0.###"),
-        F(s.MeanSecondsToWin, "0.#"), F(s.DeathsPerSeed, "0.##"), F(s.CoinsHeld, "0.#"), F(s.MeanStoneHp, "0.#"), F(s.DamagePerSecond, "0.#"));
+        F(s.MeanSecondsToWin, "0.#"), F(s.DeathsPerSeed, "0.##"), F(s.CoinsHeld, "0.#"), F(s.MeanStoneHp, "0.#"), F(s.DamagePerSecond, "0.#"), F(s.Lead, "0.###"));
 
     private static string Met(bool met) => met ? "**Met:**" : "**Not met:**";
     private static string Pct(double rate) => (rate * 100).ToString("0", CultureInfo.InvariantCulture) + "%";

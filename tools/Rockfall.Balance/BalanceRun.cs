@@ -55,7 +55,9 @@ public static class BalanceRun
                 var player = host.Scenes.FindObjectOfType<Player>();
                 current = new Attempt(level, attemptsAtLevel, host.FrameCount, storage.Get(ResourcesList.coinsCount),
                     storage.Get(ResourcesList.powerUpgrade), storage.Get(ResourcesList.speedUpgrade), storage.Get(ResourcesList.coinsUpgrade),
-                    player is null ? 0 : player.ShootSpeed * player.ShootPower);
+                    player is null ? 0 : player.ShootSpeed * player.ShootPower,
+                    Lead(storage.Get(ResourcesList.powerUpgrade) * storage.Get(ResourcesList.speedUpgrade),
+                        storage.Get(ResourcesList.powerUpgradeOnLevel) * storage.Get(ResourcesList.speedUpgradeOnLevel)));
             };
             Events.StoneBroken += (Stone stone) => current?.Broke(stone.StoredHp);
             void End(bool win)
@@ -91,6 +93,9 @@ public static class BalanceRun
         return rows;
     }
 
+    /// <summary>The cart's upgrade product over the stones' one, which the level's toughness holds at least at 1.</summary>
+    private static double Lead(int cart, int stones) => (double)cart / Math.Max(1, stones);
+
     /// <summary>Keeps the error lines only: a whole run logs tens of thousands of ordinary ones.</summary>
     private sealed class ErrorSink : ILogSink
     {
@@ -105,7 +110,7 @@ public static class BalanceRun
         }
     }
 
-    private sealed class Attempt(int level, int number, long startFrame, int coins, int power, int speed, int coinsLevel, double dps)
+    private sealed class Attempt(int level, int number, long startFrame, int coins, int power, int speed, int coinsLevel, double dps, double lead)
     {
         private int _broken;
         private long _hpSum;
@@ -123,6 +128,6 @@ public static class BalanceRun
 
         public LevelAttempt Row(string profile, int seed, bool won, double seconds) => new(
             profile, seed, level, number, won, seconds, coins, power, speed, coinsLevel, _broken,
-            _broken == 0 ? 0 : (double)_hpSum / _broken, _hpMax, dps);
+            _broken == 0 ? 0 : (double)_hpSum / _broken, _hpMax, dps, lead);
     }
 }

@@ -3,7 +3,7 @@ namespace Rockfall.Balance;
 /// <summary>One profile at one level, over every seed that reached it.</summary>
 public sealed record LevelSummary(
     string Profile, int Level, int SeedsReached, int Tries, int Wins, double WinRate, double MeanSecondsToWin,
-    double DeathsPerSeed, double CoinsHeld, double MeanStoneHp, double DamagePerSecond)
+    double DeathsPerSeed, double CoinsHeld, double MeanStoneHp, double DamagePerSecond, double Lead)
 {
     /// <summary>Seconds of one cannon's fire a stone of the level's mean hit points takes.</summary>
     public double FireSecondsPerStone => DamagePerSecond > 0 ? MeanStoneHp / DamagePerSecond : 0;
@@ -23,6 +23,7 @@ public sealed record LevelSummary(
                     (double)(all.Count - wins.Count) / seeds,
                     firsts.Count == 0 ? 0 : firsts.Average(r => r.CoinsHeld),
                     all.Average(r => r.MeanStoneHp),
-                    all.Average(r => r.DamagePerSecond));
+                    all.Average(r => r.DamagePerSecond),
+                    all.Average(r => r.Lead));
             });
 }

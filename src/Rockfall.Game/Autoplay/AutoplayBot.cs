@@ -58,10 +58,9 @@ public sealed class AutoplayBot : IFrameSystem
     public static readonly string[] ButtonsToPress = { "Next", "Continue", "Claim", "Collect", "Play", "Close", "NotNow", "Decline" };
 
     /// <summary>
-    /// The upgrade tabs the bot buys from, in turn. Offline earning brings nothing to a bot that never leaves, and
-    /// speed is a loss: the next levels' stones get hit points in proportion to the speed level times the power
-    /// level, while a speed level adds one shot a second to a base of 1 / shootDelay (25), so a second speed level
-    /// doubles the stones for 4% more fire.
+    /// The upgrade tabs the bot buys from, in turn. Offline earning brings nothing to a bot that never leaves; a
+    /// speed level is worth about a power level (the balance report plays every mix), so the plain round is power
+    /// and coins.
     /// </summary>
     public static readonly string[] DefaultTabsToBuyFrom =
     {

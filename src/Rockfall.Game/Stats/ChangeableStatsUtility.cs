@@ -9,6 +9,9 @@ public static class ChangeableStatsUtility
     public const string CoinValueScaler = "CoinValueScaler";
     public const string IsInvulnerable = "IsInvulnerable";
 
+    /// <summary>The multiplier stats, the ones a unit's configuration may start elsewhere than at 1.</summary>
+    public static readonly string[] ScalerNames = { MoveSpeedScaler, ShootPowerScaler, ShootSpeedScaler, CoinValueScaler };
+
     /// <summary>A fresh list of the changeable stats at their starting values, in their fixed order.</summary>
     public static Stats CreateDefaultStats() => new(new[]
     {

@@ -80,6 +80,16 @@ public sealed class ArenaHarness : IDisposable
     public ResourcesInSession Session { get; } = new();
 
     /// <summary>The cart from its template, with the unit's input surface on the engine's pointer.</summary>
+    /// <summary>
+    /// The fire the formulas' worked examples use (a 0.04 s delay, every scaler at 1), for tests that pin those
+    /// figures rather than the shipped tuning.
+    /// </summary>
+    public static void WorkedExampleFire(GameConfigs configs)
+    {
+        configs.PlayerConfig.shootDelay = 0.04f;
+        configs.PlayerConfig.startingStats.Clear();
+    }
+
     public Rockfall.Arena.Player.Player BuildUnit()
     {
         Engine.Input.AddPlayAreaTarget(new UniversalInput(Engine.Camera));

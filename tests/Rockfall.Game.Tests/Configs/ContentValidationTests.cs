@@ -50,6 +50,8 @@ public sealed class ContentValidationTests : IDisposable
         { "config/StoneGeneratorSettings", "stoneTemplate.fixVelocity=-1", "field 'stoneTemplate.fixVelocity': is -1, must be from 0 to 1000" },
         { "config/PlayerConfig", "MoveSettings.MoveSpeed=-12", "field 'MoveSettings.MoveSpeed': is -12, must be from 0.01 to 1000" },
         { "config/PlayerConfig", "bulletsDelayConfig={\"keys\":[]}", "field 'bulletsDelayConfig': has no keys" },
+        { "config/PlayerConfig", "startingStats.IsInvulnerable=1", "field 'startingStats.IsInvulnerable': is not a scaler stat" },
+        { "config/PlayerConfig", "startingStats.ShootSpeedScaler=0", "field 'startingStats.ShootSpeedScaler': is 0, must be from 0.01 to 1000" },
         { "config/PlayerConfig", "MainCannon.MaxBulletsInLine=100000", "field 'MainCannon.MaxBulletsInLine': is 100000, must be from 1 to 100" },
         { "config/PlayerConfig", "coin.defaultCoinValue.values.0=-1", "field 'coin.defaultCoinValue': needs one value per segment, each from 0 to 1000000" },
         { "config/ResourcesReceiverConfig", "ResourcesReceiveSequence.1.resource=\"gemCount\"", "field 'ResourcesReceiveSequence[1]': names the unknown resource 'gemCount'" },

@@ -22,7 +22,7 @@ namespace Rockfall.Tests.Skills;
 [Collection("Scene")]
 public sealed class SkillEffectsTests : IDisposable
 {
-    private readonly ArenaHarness _arena = new();
+    private readonly ArenaHarness _arena = new(adjust: ArenaHarness.WorkedExampleFire);
     private readonly Rockfall.Arena.Player.Player _unit;
     private readonly PassiveSkillsManager _skills;
 

@@ -18,6 +18,8 @@ public static class SceneUnit
         IPlayerStatsService playerStats, IUpgradeService? upgrades, GameLoop? loop)
     {
         var engine = app.Engine;
+        var config = app.Configs.Get<PlayerUnitConfig>();
+        config.ApplyStartingStats(stats);
         return PlayerTemplate.Build(scene.Manager, new UnitServices
         {
             PassiveSkills = skills,
@@ -33,6 +35,6 @@ public static class SceneUnit
             PowerStyles = app.Configs.Get<BulletBottomStyles>(),
             Upgrades = upgrades,
             Random = engine.Random,
-        }, app.Configs.Get<PlayerUnitConfig>(), engine.Physics);
+        }, config, engine.Physics);
     }
 }

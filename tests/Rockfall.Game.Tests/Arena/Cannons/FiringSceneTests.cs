@@ -8,7 +8,7 @@ namespace Rockfall.Tests.Arena.Cannons;
 [Collection("Scene")]
 public sealed class FiringSceneTests : IDisposable
 {
-    private readonly ArenaHarness _arena = new(seed: 5);
+    private readonly ArenaHarness _arena = new(seed: 5, adjust: ArenaHarness.WorkedExampleFire);
 
     public void Dispose() => _arena.Dispose();
 

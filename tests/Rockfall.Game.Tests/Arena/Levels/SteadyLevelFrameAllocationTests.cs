@@ -43,7 +43,7 @@ public sealed class SteadyLevelFrameAllocationTests : IDisposable
             level.massGoal = int.MaxValue / 2;
             level.SpawnAttemptDelay = 1e6f;
         }
-        app.Progression.GameStorage.Set(ResourcesList.speedUpgrade, 95);
+        app.Progression.GameStorage.Set(ResourcesList.speedUpgrade, 5);
         Assert.True(RunUntil(host, () => app.Flow.StateMachine.ActiveState is GameReadyState, 600));
         host.Input.PushDown(new Vector2(540f, 1200f));
         Assert.True(RunUntil(host, () => app.Progression.GameStorage.LevelState == LevelState.Active, 600));
@@ -53,6 +53,10 @@ public sealed class SteadyLevelFrameAllocationTests : IDisposable
         // Warm: pools, labels and the save's buffers grown over forty seconds of fire.
         for (int frame = 0; frame < 2400; frame++)
             Frame(host, app, stones, frame);
+        // The pools and the scene's lists grow to the busiest moment once; a burst busier than any of the run
+        // takes that growth here rather than at a random frame of the measured window.
+        Burst<Rockfall.Arena.Pool.BulletHit>(app, host);
+        Burst<Rockfall.Arena.Pool.HitFloorEffect>(app, host);
 
         // From here only the held stones, which never break, and no coin lying about: a coin's pick-up still
         // allocates a little (88 bytes, outside every handler of the pick-up).
@@ -89,6 +93,11 @@ public sealed class SteadyLevelFrameAllocationTests : IDisposable
         host.Input.PushMove(new Vector2(540f + 420f * MathF.Sin(frame * 0.03f), 1200f));
         stones.Clear();
         app.Pool.GetActiveElements(stones);
+        // Healed within one band of hit points: each label is made once for the run, so a stone worn down
+        // through fresh counts would show warm-up, not a steady frame.
+        foreach (var held in stones)
+            if (held.Hp is > 100_000 and < 998_000)
+                held.UpdateHP(1_000_000);
         for (int i = stones.Count; i < 8; i++)
         {
             var stone = app.Pool.RetrieveElement<Stone, Vector2>(static (s, p) => s.SetPosition(p), new Vector2(-3f + i * 0.8f, 2f));
@@ -97,6 +106,16 @@ public sealed class SteadyLevelFrameAllocationTests : IDisposable
             stone.EnableMovement();
         }
         host.Step(1.0 / 60.0);
+    }
+
+    private static void Burst<T>(ApplicationComposition app, EngineRuntime host) where T : Rockfall.Arena.Pool.PoolableElement
+    {
+        var burst = new List<T>();
+        for (int i = 0; i < 32; i++)
+            burst.Add(app.Pool.RetrieveElement<T>());
+        host.Step(1.0 / 60.0);
+        foreach (var element in burst)
+            app.Pool.ReturnElement(element);
     }
 
     private static bool RunUntil(EngineRuntime host, Func<bool> condition, int frames)

@@ -18,7 +18,7 @@ namespace Rockfall.Tests.Arena.Player;
 [Collection("Scene")]
 public sealed class UnitTests : IDisposable
 {
-    private readonly ArenaHarness _arena = new();
+    private readonly ArenaHarness _arena = new(adjust: ArenaHarness.WorkedExampleFire);
 
     public void Dispose() => _arena.Dispose();
 

@@ -4,10 +4,12 @@ using Rockfall.Arena.Levels;
 using Rockfall.Arena.Player;
 using Rockfall.Arena.Stones;
 using Rockfall.Autoplay;
+using Rockfall.Content.Ui;
 using Rockfall.Engine.Hosting;
 using Rockfall.Engine.Ui;
 using Rockfall.Flow.Composition;
 using Rockfall.Flow.Hub;
+using Rockfall.Progression.Wallet;
 using Rockfall.Storage;
 using Rockfall.Tests.Fakes;
 using Rockfall.Ui.Screens;
@@ -42,7 +44,12 @@ public sealed class ManyLevelsLifetimeTests
         var config = app.Configs.Get<LevelsConfig>();
         foreach (var level in config.BaseLevels.Concat(config.LoopLevels))
             level.massGoal = Math.Min(level.massGoal, MassGoal);
-        host.Runtime.Loop.AddFrameSystem(new AutoplayBot(host.Runtime, () => app.Progression.GameStorage));
+        // Power only: at these short levels the account levels come quickly, and their coin rewards, scaled by
+        // the coin upgrade, would keep the bot shopping for minutes.
+        host.Runtime.Loop.AddFrameSystem(new AutoplayBot(host.Runtime, () => app.Progression.GameStorage)
+        {
+            TabsToBuyFrom = new[] { UpgradePanelTemplate.TabButtonName(ResourcesList.powerUpgrade) },
+        });
         int wins = 0, losses = 0;
         Events.LevelComplete += () => wins++;
         Events.LevelFailed += () => losses++;

@@ -155,7 +155,9 @@ public sealed class DemoFlowTests
         var settings = flow.App.Configs.Get<DemoPlayerSettings>();
         var unit = flow.Runtime.Scenes.FindObjectOfType<Rockfall.Arena.Player.Player>()!;
 
-        Assert.Equal(settings.playerStats.Single(s => s.resource.Id == Rockfall.Progression.Wallet.ResourcesList.powerUpgrade).value, unit.ShootPower);
+        var powerLevel = settings.playerStats.Single(s => s.resource.Id == Rockfall.Progression.Wallet.ResourcesList.powerUpgrade).value;
+        var powerScaler = flow.App.Configs.Get<Rockfall.Arena.Player.PlayerUnitConfig>().startingStats[Rockfall.Stats.ChangeableStatsUtility.ShootPowerScaler];
+        Assert.Equal((int)(powerScaler * powerLevel), unit.ShootPower);
         Assert.Equal(settings.passiveSkillModels.Select(m => m.SkillName).OrderBy(n => n),
             unit.PassiveSkillsManager.Skills.Keys.OrderBy(n => n));
     }

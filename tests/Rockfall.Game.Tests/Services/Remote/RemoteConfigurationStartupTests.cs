@@ -34,7 +34,9 @@ public sealed class RemoteConfigurationStartupTests
         // The server holds its answer, yet the first level becomes ready on the edited values.
         Assert.True(host.RunUntil(() => app.Flow.StateMachine.ActiveState is GameReadyState, 600));
         Assert.Equal(2, config.interFirstLevel);
-        Assert.Equal(UpgradePriceCurve.Price(3, 2.3f, 0.05f), app.Progression.Upgrades.GetCost(ResourcesList.powerUpgrade));
+        var edited = GameConfigsLoader.Load(GameConfigsLoader.DefaultDirectory).config;
+        Assert.Equal(UpgradePriceCurve.Price(3, edited.progressionFunctionParameter, edited.progressionSpeedParameter),
+            app.Progression.Upgrades.GetCost(ResourcesList.powerUpgrade));
 
         server.Release();
         Assert.True(RunUntilWithin(host, () => config.interFirstLevel == 7, TimeSpan.FromSeconds(20)), "the served values never arrived");
