@@ -28,6 +28,8 @@ public sealed class Cannon
     private readonly float _bulletsDistance;
     private readonly VolleyRoutine _volley;
     private bool _canShoot = true;
+    // The part of a shot the last volley was owed but could not fire, carried so the fire rate holds over time.
+    private float _owedShots;
     private RoutineHandle _pending;
 
     public Cannon(CannonSettings settings, Behaviour runner, IFrameClock clock, PoolsManager pool, TweenRunner tweens)
@@ -72,6 +74,7 @@ public sealed class Cannon
     /// <summary>Drops a pending volley.</summary>
     public void Cancel()
     {
+        _owedShots = 0f;
         _runner.StopCoroutine(_pending);
         _pending = default;
         _canShoot = true;
@@ -86,10 +89,15 @@ public sealed class Cannon
         return 1f / (shootSpeed / _maxBulletsInLine);
     }
 
-    /// <summary>The bullets due for the time waited, capped at the line limit with the surplus folded into the power.</summary>
+    /// <summary>
+    /// The bullets due for the time waited, capped at the line limit with the surplus folded into the power. The
+    /// part of a shot left over is owed to the next volley, so the cannon fires its shoot speed over time.
+    /// </summary>
     public void VolleySize(float shootSpeed, float waited, int power, out int count, out int foldedPower)
     {
-        int n = Math.Max(1, (int)MathF.Floor(shootSpeed / (1f / waited)));
+        float due = shootSpeed * waited + _owedShots;
+        int n = Math.Max(1, (int)MathF.Floor(due));
+        _owedShots = Math.Clamp(due - n, 0f, 1f);
         if (n > _maxBulletsInLine)
         {
             power = (int)(n * power / (float)_maxBulletsInLine);
@@ -151,16 +159,12 @@ public sealed class Cannon
                 _delay = _cannon.CalculatePossibleDelay(_delay, _shootSpeed);
                 _waited = 0f;
             }
-            float frame = _cannon._clock.Time.DeltaTime;
+            // The frame the volley fires in counts towards it: the next volley only starts next frame, and a
+            // frame left out of every wait cost a slow cannon a third of its shots.
+            _waited += _cannon._clock.Time.DeltaTime;
             if (_delay > _waited)
-            {
-                _waited += frame;
                 return true;
-            }
-            // A zero delay fires in the step that starts the volley; it still stands for this frame's shots,
-            // or a fast cannon would drop to one bullet a frame and lose its damage rate.
-            float waited = _waited > 0f ? _waited : frame;
-            _cannon.VolleySize(_shootSpeed, waited, _power, out int n, out int power);
+            _cannon.VolleySize(_shootSpeed, _waited, _power, out int n, out int power);
             _cannon.DoShoot(power, n, _cannon._bulletPosition.Position);
             _cannon._canShoot = true;
             return false;
