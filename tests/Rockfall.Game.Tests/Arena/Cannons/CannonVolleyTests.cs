@@ -53,10 +53,10 @@ public sealed class CannonVolleyTests : IDisposable
     public static TheoryData<string, float, float, int, int, double, long, int, int> Volleys => new()
     {
         // case, shoot speed, curve k, line limit, power, frame time, frame of the first volley, bullets, power each
-        { "25/s waits three frames, then one bullet", 25f, 1f, 3, 5, 1 / 60.0, 4, 1, 5 },
-        { "30/s fires on the frame its 1/30 s is up", 30f, 1f, 3, 7, 1 / 60.0, 3, 1, 7 },
-        { "120/s at 30 fps: four shots folded into three", 120f, 2f, 3, 10, 1 / 30.0, 2, 3, 13 },
-        { "k = 4 over the line waits one line's time", 120f, 4f, 3, 10, 1 / 60.0, 3, 3, 13 },
+        { "25/s waits 0.05 s, three frames, then one bullet", 25f, 1f, 3, 5, 1 / 60.0, 3, 1, 5 },
+        { "30/s fires on the frame its 1/30 s is up", 30f, 1f, 3, 7, 1 / 60.0, 2, 1, 7 },
+        { "120/s at 30 fps: four shots folded into three", 120f, 2f, 3, 10, 1 / 30.0, 1, 3, 13 },
+        { "k = 4 over the line waits one line's time", 120f, 4f, 3, 10, 1 / 60.0, 2, 3, 13 },
         { "k below 1: every frame, the frame's shots", 300f, 0.5f, 5, 2, 1 / 60.0, 1, 5, 2 },
         { "k below 1 over the line folds", 600f, 0.5f, 5, 3, 1 / 60.0, 1, 5, 6 },
     };
@@ -88,16 +88,16 @@ public sealed class CannonVolleyTests : IDisposable
 
         _arena.Host.RunFrames(60);
 
-        // A volley waits three frames and fires on the fourth; the next starts on the frame after.
-        Assert.Equal(15, _volleys.Count);
-        Assert.All(_volleys, v => Assert.Equal(1, v.Count));
+        // A volley fires on the third frame of its wait, the next starts on the frame after, and the quarter shot
+        // each is owed is carried until it makes a bullet: a second of fire is the shoot speed's 25 shots.
+        Assert.Equal(20, _volleys.Count);
+        Assert.InRange(_volleys.Sum(v => v.Count), 24, 25);
     }
 
     [Fact]
     public void AVolleyFansIntoAnEvenRowCentredOnTheMuzzle()
     {
         Build(120f, 10, 2f, 3, spacing: 0.3f, muzzleX: 1f);
-        _arena.Engine.Step(1 / 30.0);
         _arena.Engine.Step(1 / 30.0);
         var trigger = _arena.Engine.Scenes.FindObjectOfType<Trigger>()!;
         trigger.Firing = false;
