@@ -95,6 +95,17 @@ public sealed class UiRoot : IFrameSystem
             _canvases[i].CollectDrawCommands(commands);
     }
 
+    /// <summary>The element a press at the point would reach: the topmost canvas's topmost element that takes pointers.</summary>
+    public UiElement? HitTest(Vector2 canvasPixel)
+    {
+        for (int i = _canvases.Count - 1; i >= 0; i--)
+        {
+            if (_canvases[i].HitTestAt(canvasPixel) is { } hit)
+                return hit;
+        }
+        return null;
+    }
+
     /// <summary>True when a canvas took the press; the topmost canvas is asked first.</summary>
     public bool PointerDown(Vector2 canvasPixel)
     {

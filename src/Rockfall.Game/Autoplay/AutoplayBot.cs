@@ -292,11 +292,22 @@ public sealed class AutoplayBot : IFrameSystem
         return false;
     }
 
+    private bool Reaches(UiButton button)
+    {
+        for (var hit = _engine.Ui.HitTest(button.Rect.Center); hit != null; hit = hit.Parent)
+        {
+            if (hit == button)
+                return true;
+        }
+        return false;
+    }
+
     private void CollectButtons(UiElement element)
     {
         if (!element.IsActiveInHierarchy || element.EffectiveAlpha < 0.5f)
             return;
-        if (element is UiButton { CanClick: true } button)
+        // A button under a popup or an advertisement cannot be pressed; only what a tap would reach counts.
+        if (element is UiButton { CanClick: true } button && Reaches(button))
             _buttons.Add(button);
         var children = element.Children;
         for (int i = 0; i < children.Count; i++)

@@ -64,7 +64,7 @@ public sealed class ManyLevelsLifetimeTests
             bool lose = played % 3 == 0;
             Assert.True(host.RunUntil(() => (lose && StrikeCart(host, app)) || wins + losses >= played, maxFrames: 60 * 60 * 3),
                 $"level {played} never ended");
-            Assert.True(host.RunUntil(() => app.Progression.GameStorage.LevelState == LevelState.Prepared, maxFrames: 60 * 30),
+            Assert.True(host.RunUntil(() => app.Progression.GameStorage.LevelState == LevelState.Prepared, maxFrames: 60 * 90),
                 $"no next level after level {played}");
             int elements = Track(host.Runtime.Ui, seen, tracked);
             if (played == 1)
