@@ -29,28 +29,9 @@ public sealed class SteadyLevelFrameAllocationTests : IDisposable
     [Fact]
     public void AFrameOfPlayUnderFireAllocatesNothing()
     {
-        Events.ResetAll();
-        Directory.CreateDirectory(_folder.Directory);
-        // The game's own store, writing on its own thread: the frame is what the main thread allocates.
-        using var store = new PreferencesStore(_folder.Directory, () => _folder.Clock.UtcNow);
-        using var prefs = EncryptedPreferences.Open(store);
-        using var headless = new HeadlessHost(seed: 3, wallClock: _folder.Clock);
-        var host = headless.Runtime;
-        host.Loop.AddEndOfFrameSystem(store);
-        using var app = ApplicationStart.Run(host, prefs, GameConfigsLoader.DefaultDirectory,
-            s => s.enableDemo = false, store: store);
-        var levels = app.Configs.Get<LevelsConfig>();
-        foreach (var level in levels.BaseLevels.Concat(levels.LoopLevels).Append(levels.TestLevel))
-        {
-            level.massGoal = int.MaxValue / 2;
-            level.SpawnAttemptDelay = 1e6f;
-        }
-        app.Progression.GameStorage.Set(ResourcesList.speedUpgrade, 5);
-        Assert.True(RunUntil(host, () => app.Flow.StateMachine.ActiveState is GameReadyState, 600));
-        host.Input.PushDown(new Vector2(540f, 1200f));
-        Assert.True(RunUntil(host, () => app.Progression.GameStorage.LevelState == LevelState.Active, 600));
-        host.Scenes.FindObjectOfType<Rockfall.Arena.Player.Player>()!.StatsManager.DecoratorManager.AddDecoratorAtEnd(
-            new UpdateStatsDecorator(new StatOperationModel(ChangeableStatsUtility.IsInvulnerable, StatOperation.Plus, 1f)));
+        using var level = new HeldLevel(_folder);
+        var host = level.Host;
+        var app = level.App;
         var stones = new List<Stone>();
         // Warm: pools, labels and the save's buffers grown over forty seconds of fire.
         for (int frame = 0; frame < 2400; frame++)
@@ -60,14 +41,13 @@ public sealed class SteadyLevelFrameAllocationTests : IDisposable
         Burst<Rockfall.Arena.Pool.BulletHit>(app, host);
         Burst<Rockfall.Arena.Pool.HitFloorEffect>(app, host);
 
-        // From here only the held stones, which never break, and no coin lying about: a coin's pick-up still
-        // allocates a little (88 bytes, outside every handler of the pick-up).
+        // From here only the held stones, which never break, and no coin lying about.
         stones.Clear();
         app.Pool.GetActiveElements(stones);
         foreach (var stone in stones)
             if (stone.Hp < 100_000)
                 app.Pool.ReturnElement(stone);
-        var coins = new List<Rockfall.Arena.Coins.Coin>();
+        var coins = new List<Coin>();
         app.Pool.GetActiveElements(coins);
         foreach (var coin in coins)
             app.Pool.ReturnElement(coin);
@@ -83,48 +63,6 @@ public sealed class SteadyLevelFrameAllocationTests : IDisposable
         Assert.Equal(LevelState.Active, app.Progression.GameStorage.LevelState);
         Assert.True(app.Progression.GameStorage.Get(ResourcesList.currentGameScore) > scoreBefore, "no hit landed");
         Assert.Equal(0, allocated);
-        Events.ResetAll();
-    }
-
-    /// <summary>
-    /// A frame, after keeping eight tough stones inside the arena (those that bounce out are removed), the finger
-    /// sweeping the cart across the floor.
-    /// </summary>
-    private static void Frame(EngineRuntime host, ApplicationComposition app, List<Stone> stones, int frame)
-    {
-        host.Input.PushMove(new Vector2(540f + 420f * MathF.Sin(frame * 0.03f), 1200f));
-        stones.Clear();
-        app.Pool.GetActiveElements(stones);
-        // Healed within one band of hit points: each label is made once for the run, so a stone worn down
-        // through fresh counts would show warm-up, not a steady frame.
-        foreach (var held in stones)
-            if (held.Hp is > 100_000 and < 998_000)
-                held.UpdateHP(1_000_000);
-        for (int i = stones.Count; i < 8; i++)
-        {
-            var stone = app.Pool.RetrieveElement<Stone, Vector2>(static (s, p) => s.SetPosition(p), new Vector2(-3f + i * 0.8f, 2f));
-            stone.SetCurrentMass(1);
-            stone.UpdateHP(1_000_000);
-            stone.EnableMovement();
-        }
-        host.Step(1.0 / 60.0);
-    }
-
-    private static void Burst<T>(ApplicationComposition app, EngineRuntime host) where T : Rockfall.Arena.Pool.PoolableElement
-    {
-        var burst = new List<T>();
-        for (int i = 0; i < 32; i++)
-            burst.Add(app.Pool.RetrieveElement<T>());
-        host.Step(1.0 / 60.0);
-        foreach (var element in burst)
-            app.Pool.ReturnElement(element);
-    }
-
-    private static bool RunUntil(EngineRuntime host, Func<bool> condition, int frames)
-    {
-        for (int i = 0; i < frames && !condition(); i++)
-            host.Step(1.0 / 60.0);
-        return condition();
     }
 
     [Fact]
@@ -171,6 +109,47 @@ public sealed class SteadyLevelFrameAllocationTests : IDisposable
         Assert.Equal(0, allocated);
     }
 
+    /// <summary>
+    /// A frame, after keeping eight tough stones inside the arena (those that bounce out are removed), the finger
+    /// sweeping the cart across the floor.
+    /// </summary>
+    private static void Frame(EngineRuntime host, ApplicationComposition app, List<Stone> stones, int frame)
+    {
+        host.Input.PushMove(new Vector2(540f + 420f * MathF.Sin(frame * 0.03f), 1200f));
+        stones.Clear();
+        app.Pool.GetActiveElements(stones);
+        // Healed within one band of hit points: each label is made once for the run, so a stone worn down
+        // through fresh counts would show warm-up, not a steady frame.
+        foreach (var held in stones)
+            if (held.Hp is > 100_000 and < 998_000)
+                held.UpdateHP(1_000_000);
+        for (int i = stones.Count; i < 8; i++)
+        {
+            var stone = app.Pool.RetrieveElement<Stone, Vector2>(static (s, p) => s.SetPosition(p), new Vector2(-3f + i * 0.8f, 2f));
+            stone.SetCurrentMass(1);
+            stone.UpdateHP(1_000_000);
+            stone.EnableMovement();
+        }
+        host.Step(1.0 / 60.0);
+    }
+
+    private static void Burst<T>(ApplicationComposition app, EngineRuntime host) where T : Rockfall.Arena.Pool.PoolableElement
+    {
+        var burst = new List<T>();
+        for (int i = 0; i < 32; i++)
+            burst.Add(app.Pool.RetrieveElement<T>());
+        host.Step(1.0 / 60.0);
+        foreach (var element in burst)
+            app.Pool.ReturnElement(element);
+    }
+
+    private static bool RunUntil(EngineRuntime host, Func<bool> condition, int frames)
+    {
+        for (int i = 0; i < frames && !condition(); i++)
+            host.Step(1.0 / 60.0);
+        return condition();
+    }
+
     /// <summary>A frame of the finger sweeping the cart, every twelfth one first throwing a coin just above it; true when it threw.</summary>
     private static bool FrameWithCoins(EngineRuntime host, CoinDropper dropper, Rockfall.Arena.Player.Player cart, int frame)
     {
@@ -183,7 +162,7 @@ public sealed class SteadyLevelFrameAllocationTests : IDisposable
     }
 
     /// <summary>
-    /// The shipped game on its own store writing on its own thread (the frame is what the main thread allocates),
+    /// The shipped game on its own store, writing on its own thread (the frame is what the main thread allocates),
     /// in a level whose goal is out of reach and which spawns nothing itself, the cart invulnerable and firing.
     /// </summary>
     private sealed class HeldLevel : IDisposable
