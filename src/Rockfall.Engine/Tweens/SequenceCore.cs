@@ -5,7 +5,9 @@ internal sealed class SequenceCore : TweenCore
 {
     public SequenceCore(TweenRunner runner) : base(runner) => ValueKind = Kind.Sequence;
 
-    public readonly List<TweenCore> Children = new();
+    // Pooled cores serve every timeline in turn: room for the longest one up front, so a core meeting a
+    // longer timeline than before does not grow its list in the middle of play.
+    public readonly List<TweenCore> Children = new(8);
 
     // Where a Join places its tween: the start of the last Append, Insert or interval.
     public float LastAppendTime;

@@ -19,7 +19,11 @@ public sealed class TweenRunner : IFrameSystem
     private int _busy;
 
     /// <summary>Makes a runner whose pools already hold room for that many tweens and sequences.</summary>
-    public TweenRunner(int tweenCapacity = 500, int sequenceCapacity = 100)
+    /// <remarks>
+    /// Waits and callbacks are sequences of their own, so a timed effect holds three: a scene under full fire keeps
+    /// about three hundred alive, and a pool that grows in play makes them at its busiest moments.
+    /// </remarks>
+    public TweenRunner(int tweenCapacity = 500, int sequenceCapacity = 500)
     {
         _active = new List<TweenCore?>(tweenCapacity + sequenceCapacity);
         _tweenPool = new Stack<TweenCore>(tweenCapacity);

@@ -73,4 +73,38 @@ public class TweenAllocationTests
 
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void APooledSequenceGivenALongerTimelineThanBeforeAllocatesNothing()
+    {
+        Action<float> setX = v => _x = v;
+
+        // The first clock only runs the code once; the second one's pooled sequences have only ever held one tween.
+        Sequence Long(TweenRunner runner)
+        {
+            var sequence = runner.Sequence();
+            for (int i = 0; i < 8; i++)
+                sequence.Append(runner.Float(0f, 1f, 0.0625f, setX));
+            return sequence;
+        }
+        void Short(TweenClock clock)
+        {
+            clock.Runner.Sequence().Append(clock.Runner.Float(0f, 1f, 0.0625f, setX));
+            clock.Steps(4);
+        }
+        var first = new TweenClock();
+        Short(first);
+        Long(first.Runner).Kill();
+        var clock = new TweenClock();
+        for (int i = 0; i < 8; i++)
+            Short(clock);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var played = Long(clock.Runner);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        clock.Steps(16);
+
+        Assert.Equal(0, allocated);
+        Assert.False(played.IsActive);
+    }
 }

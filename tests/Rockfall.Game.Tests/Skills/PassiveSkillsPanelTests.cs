@@ -1,4 +1,5 @@
 using System.Numerics;
+using R3;
 using Rockfall.Engine.Logging;
 using Rockfall.Engine.Ui;
 using Rockfall.Skills;
@@ -90,5 +91,68 @@ public sealed class PassiveSkillsPanelTests : IDisposable
 
         _skills.Remove(new EmptyPassiveSkillModel { key = "other" });
         Assert.Single(_panel.Tiles);
+    }
+
+    [Fact]
+    public void ACountOfChargesRunningDownWritesTheLabelWithoutMakingStrings()
+    {
+        var skill = new CountedSkill(new ForceFieldSkillModel { key = "field", icon = "shield", duration = -1f, ChargesCount = 1000 });
+        var tile = _canvas.Add(new PassiveSkillContainer(new ViewContext(_arena.Engine.Tweens, _arena.Engine.FrameProvider)));
+        tile.InitSkill(skill);
+        for (int count = 1000; count > 990; count--)
+        {
+            skill.Charges.Value = count;
+            _arena.Frames(1);
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int count = 990; count > 890; count--)
+        {
+            skill.Charges.Value = count;
+            _arena.Frames(1);
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal("X891", tile.ChargesLabel.Text);
+        Assert.Equal(0, allocated);
+        skill.Charges.Value = 0;
+        _arena.Frames(1);
+        Assert.Equal("", tile.ChargesLabel.Text);
+    }
+
+    /// <summary>A skill whose charges the test sets; nothing else about it moves.</summary>
+    private sealed class CountedSkill(PassiveSkillModel model) : IPassiveSkill
+    {
+        private readonly ReactiveProperty<float> _life = new(1f);
+
+        public ReactiveProperty<int> Charges { get; } = new();
+
+        public float Lifetime => 0f;
+
+        public ReadOnlyReactiveProperty<float> LifeValueLeft => _life;
+
+        ReadOnlyReactiveProperty<int> IPassiveSkill.Charges => Charges;
+
+        public float? TimeLeft => null;
+
+        public bool IsActive => true;
+
+        public PassiveSkillModel Model => model;
+
+        public void Enable()
+        {
+        }
+
+        public void Disable()
+        {
+        }
+
+        public void Refresh()
+        {
+        }
+
+        public void Tick(float step)
+        {
+        }
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text;
 using Rockfall.Engine.Logging;
 using Rockfall.Engine.Rendering;
 using Rockfall.Engine.Ui;
@@ -16,6 +17,11 @@ public sealed class PassiveSkillContainer : ViewBase
     public const float Size = 132f;
 
     public string _chargesFormat = "X{0}";
+
+    // The count changes with every stone the force field takes: written into the label's characters, no string.
+    private readonly char[] _chargesText = new char[32];
+    private CompositeFormat? _parsedChargesFormat;
+    private string? _parsedFrom;
 
     private readonly UiImage _background;
     private readonly UiElement _iconHolder;
@@ -106,7 +112,15 @@ public sealed class PassiveSkillContainer : ViewBase
             _chargesBack.IsActive = false;
             return;
         }
-        _charges.Text = string.Format(CultureInfo.InvariantCulture, _chargesFormat, count);
+        if (!ReferenceEquals(_parsedFrom, _chargesFormat))
+        {
+            _parsedChargesFormat = CompositeFormat.Parse(_chargesFormat);
+            _parsedFrom = _chargesFormat;
+        }
+        if (_chargesText.AsSpan().TryWrite(CultureInfo.InvariantCulture, _parsedChargesFormat!, out int written, count))
+            _charges.SetText(_chargesText.AsSpan(0, written));
+        else
+            _charges.Text = string.Format(CultureInfo.InvariantCulture, _parsedChargesFormat!, count);
         _chargesBack.IsActive = true;
     }
 

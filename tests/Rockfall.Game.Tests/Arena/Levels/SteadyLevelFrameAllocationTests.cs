@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rockfall.Arena.Coins;
 using Rockfall.Arena.Levels;
 using Rockfall.Arena.Stones;
 using Rockfall.Engine.Hosting;
@@ -15,7 +16,8 @@ namespace Rockfall.Tests.Arena.Levels;
 
 /// <summary>
 /// A frame of the shipped game in play allocates nothing: every hit changes a stone's label, the score and its
-/// text, and the best score, which the enciphered save settles every frame and writes once a second.
+/// text, and the best score, which the enciphered save settles every frame and writes once a second; every
+/// coin picked up is credited, counted on the heads-up display and shown as a "+N$" that pops and drifts away.
 /// </summary>
 [Collection("Scene")]
 public sealed class SteadyLevelFrameAllocationTests : IDisposable
@@ -27,28 +29,9 @@ public sealed class SteadyLevelFrameAllocationTests : IDisposable
     [Fact]
     public void AFrameOfPlayUnderFireAllocatesNothing()
     {
-        Events.ResetAll();
-        Directory.CreateDirectory(_folder.Directory);
-        // The game's own store, writing on its own thread: the frame is what the main thread allocates.
-        using var store = new PreferencesStore(_folder.Directory, () => _folder.Clock.UtcNow);
-        using var prefs = EncryptedPreferences.Open(store);
-        using var headless = new HeadlessHost(seed: 3, wallClock: _folder.Clock);
-        var host = headless.Runtime;
-        host.Loop.AddEndOfFrameSystem(store);
-        using var app = ApplicationStart.Run(host, prefs, GameConfigsLoader.DefaultDirectory,
-            s => s.enableDemo = false, store: store);
-        var levels = app.Configs.Get<LevelsConfig>();
-        foreach (var level in levels.BaseLevels.Concat(levels.LoopLevels).Append(levels.TestLevel))
-        {
-            level.massGoal = int.MaxValue / 2;
-            level.SpawnAttemptDelay = 1e6f;
-        }
-        app.Progression.GameStorage.Set(ResourcesList.speedUpgrade, 5);
-        Assert.True(RunUntil(host, () => app.Flow.StateMachine.ActiveState is GameReadyState, 600));
-        host.Input.PushDown(new Vector2(540f, 1200f));
-        Assert.True(RunUntil(host, () => app.Progression.GameStorage.LevelState == LevelState.Active, 600));
-        host.Scenes.FindObjectOfType<Rockfall.Arena.Player.Player>()!.StatsManager.DecoratorManager.AddDecoratorAtEnd(
-            new UpdateStatsDecorator(new StatOperationModel(ChangeableStatsUtility.IsInvulnerable, StatOperation.Plus, 1f)));
+        using var level = new HeldLevel(_folder);
+        var host = level.Host;
+        var app = level.App;
         var stones = new List<Stone>();
         // Warm: pools, labels and the save's buffers grown over forty seconds of fire.
         for (int frame = 0; frame < 2400; frame++)
@@ -58,14 +41,13 @@ public sealed class SteadyLevelFrameAllocationTests : IDisposable
         Burst<Rockfall.Arena.Pool.BulletHit>(app, host);
         Burst<Rockfall.Arena.Pool.HitFloorEffect>(app, host);
 
-        // From here only the held stones, which never break, and no coin lying about: a coin's pick-up still
-        // allocates a little (88 bytes, outside every handler of the pick-up).
+        // From here only the held stones, which never break, and no coin lying about.
         stones.Clear();
         app.Pool.GetActiveElements(stones);
         foreach (var stone in stones)
             if (stone.Hp < 100_000)
                 app.Pool.ReturnElement(stone);
-        var coins = new List<Rockfall.Arena.Coins.Coin>();
+        var coins = new List<Coin>();
         app.Pool.GetActiveElements(coins);
         foreach (var coin in coins)
             app.Pool.ReturnElement(coin);
@@ -81,7 +63,50 @@ public sealed class SteadyLevelFrameAllocationTests : IDisposable
         Assert.Equal(LevelState.Active, app.Progression.GameStorage.LevelState);
         Assert.True(app.Progression.GameStorage.Get(ResourcesList.currentGameScore) > scoreBefore, "no hit landed");
         Assert.Equal(0, allocated);
-        Events.ResetAll();
+    }
+
+    [Fact]
+    public void AFrameOfPlayWithCoinsDroppedAndPickedUpAllocatesNothing()
+    {
+        using var level = new HeldLevel(_folder);
+        var host = level.Host;
+        var app = level.App;
+        var cart = host.Scenes.FindObjectOfType<Rockfall.Arena.Player.Player>()!;
+        var dropper = new CoinDropper(app.Pool);
+        var stones = new List<Stone>();
+        var coins = new List<Coin>();
+        var credited = app.Progression.ResourcesInSession.ResourceStorage.GetResourceAmount(ResourcesList.coinsCount);
+
+        // Warm as a level warms; then the arena is cleared and the coins start falling on the cart, still firing.
+        for (int frame = 0; frame < 1200; frame++)
+            Frame(host, app, stones, frame);
+        app.Pool.ReturnElements<Stone>();
+        app.Pool.ReturnElements<Coin>();
+        for (int frame = 0; frame < 600; frame++)
+            FrameWithCoins(host, dropper, cart, frame);
+
+        int creditedBefore = credited.CurrentValue;
+        int picked = 0;
+        long allocated = 0;
+        for (int frame = 0; frame < 600; frame++)
+        {
+            coins.Clear();
+            app.Pool.GetActiveElements(coins);
+            int lyingBefore = coins.Count;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            bool dropped = FrameWithCoins(host, dropper, cart, frame);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            coins.Clear();
+            app.Pool.GetActiveElements(coins);
+            picked += lyingBefore + (dropped ? 1 : 0) - coins.Count;
+        }
+
+        Assert.Equal(LevelState.Active, app.Progression.GameStorage.LevelState);
+        // One coin every twelve frames, nearly all of them caught within the window, and every one credited.
+        Assert.InRange(picked, 45, 51);
+        Assert.True(credited.CurrentValue >= creditedBefore + picked, $"{picked} coins picked up, {credited.CurrentValue - creditedBefore} credited");
+        Assert.InRange(coins.Count, 0, 5);
+        Assert.Equal(0, allocated);
     }
 
     /// <summary>
@@ -123,5 +148,63 @@ public sealed class SteadyLevelFrameAllocationTests : IDisposable
         for (int i = 0; i < frames && !condition(); i++)
             host.Step(1.0 / 60.0);
         return condition();
+    }
+
+    /// <summary>A frame of the finger sweeping the cart, every twelfth one first throwing a coin just above it; true when it threw.</summary>
+    private static bool FrameWithCoins(EngineRuntime host, CoinDropper dropper, Rockfall.Arena.Player.Player cart, int frame)
+    {
+        bool drop = frame % 12 == 0;
+        if (drop)
+            dropper.Drop(cart.Transform.Position + new Vector2(0f, 0.9f), new Vector2(0f, -3f));
+        host.Input.PushMove(new Vector2(540f + 420f * MathF.Sin(frame * 0.03f), 1200f));
+        host.Step(1.0 / 60.0);
+        return drop;
+    }
+
+    /// <summary>
+    /// The shipped game on its own store, writing on its own thread (the frame is what the main thread allocates),
+    /// in a level whose goal is out of reach and which spawns nothing itself, the cart invulnerable and firing.
+    /// </summary>
+    private sealed class HeldLevel : IDisposable
+    {
+        private readonly PreferencesStore _store;
+        private readonly EncryptedPreferences _prefs;
+        private readonly HeadlessHost _headless;
+
+        public HeldLevel(SavedGameFolder folder)
+        {
+            Events.ResetAll();
+            Directory.CreateDirectory(folder.Directory);
+            _store = new PreferencesStore(folder.Directory, () => folder.Clock.UtcNow);
+            _prefs = EncryptedPreferences.Open(_store);
+            _headless = new HeadlessHost(seed: 3, wallClock: folder.Clock);
+            Host.Loop.AddEndOfFrameSystem(_store);
+            App = ApplicationStart.Run(Host, _prefs, GameConfigsLoader.DefaultDirectory, s => s.enableDemo = false, store: _store);
+            var levels = App.Configs.Get<LevelsConfig>();
+            foreach (var level in levels.BaseLevels.Concat(levels.LoopLevels).Append(levels.TestLevel))
+            {
+                level.massGoal = int.MaxValue / 2;
+                level.SpawnAttemptDelay = 1e6f;
+            }
+            App.Progression.GameStorage.Set(ResourcesList.speedUpgrade, 5);
+            Assert.True(RunUntil(Host, () => App.Flow.StateMachine.ActiveState is GameReadyState, 600));
+            Host.Input.PushDown(new Vector2(540f, 1200f));
+            Assert.True(RunUntil(Host, () => App.Progression.GameStorage.LevelState == LevelState.Active, 600));
+            Host.Scenes.FindObjectOfType<Rockfall.Arena.Player.Player>()!.StatsManager.DecoratorManager.AddDecoratorAtEnd(
+                new UpdateStatsDecorator(new StatOperationModel(ChangeableStatsUtility.IsInvulnerable, StatOperation.Plus, 1f)));
+        }
+
+        public EngineRuntime Host => _headless.Runtime;
+
+        public ApplicationComposition App { get; }
+
+        public void Dispose()
+        {
+            App.Dispose();
+            _headless.Dispose();
+            _prefs.Dispose();
+            _store.Dispose();
+            Events.ResetAll();
+        }
     }
 }
