@@ -19,6 +19,7 @@ public sealed partial class SceneManager
     internal void OnBehaviourAdded(Behaviour behaviour)
     {
         _behaviours.Add(behaviour);
+        AddToKinds(behaviour);
         Reconcile(behaviour);
     }
 
@@ -209,6 +210,7 @@ public sealed partial class SceneManager
         _anyRemoved = false;
         _objects.RemoveAll(static o => o.IsRemoved);
         _behaviours.RemoveAll(static b => b.IsRemoved);
+        CompactKinds();
     }
 
     private void Call(Behaviour b, Hook hook)
