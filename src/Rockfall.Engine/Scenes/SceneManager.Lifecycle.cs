@@ -20,6 +20,7 @@ public sealed partial class SceneManager
     {
         _behaviours.Add(behaviour);
         AddToKinds(behaviour);
+        AddToPhases(behaviour);
         Reconcile(behaviour);
     }
 
@@ -95,10 +96,11 @@ public sealed partial class SceneManager
     private void RunPhase(Hook hook)
     {
         // Behaviours added during the phase are appended past n and get their Start first, next pass.
-        int n = _behaviours.Count;
+        var list = PhaseList(hook);
+        int n = list.Count;
         for (int i = 0; i < n; i++)
         {
-            var b = _behaviours[i];
+            var b = list[i];
             if (b.IsStarted && b.IsOn && !b.IsRemoved && !b.AttachedObject!.IsDestroyed)
                 Call(b, hook);
         }
@@ -211,6 +213,7 @@ public sealed partial class SceneManager
         _objects.RemoveAll(static o => o.IsRemoved);
         _behaviours.RemoveAll(static b => b.IsRemoved);
         CompactKinds();
+        CompactPhases();
     }
 
     private void Call(Behaviour b, Hook hook)
