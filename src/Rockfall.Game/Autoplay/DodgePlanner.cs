@@ -47,6 +47,8 @@ public sealed class DodgePlanner
     private float[] _pathX = new float[32 * (Horizon + 1)];
     private float[] _pathY = new float[32 * (Horizon + 1)];
     private float[] _radii = new float[32];
+    // How near each stone's foreseen path comes to the cart's height: a stone that stays well above marks nothing.
+    private float[] _nearest = new float[32];
     private readonly float[] _keptPath = new float[FollowFrames + 1];
     private bool[] _keptMoving = new bool[32];
     private int _keptStones;
@@ -209,6 +211,7 @@ public sealed class DodgePlanner
             return;
         int size = Math.Max(stones, _radii.Length * 2);
         _radii = new float[size];
+        _nearest = new float[size];
         _pathX = new float[size * (Horizon + 1)];
         _pathY = new float[size * (Horizon + 1)];
     }
@@ -414,6 +417,8 @@ public sealed class DodgePlanner
     {
         int bins = _bins;
         float reach = _radii[index] + margin;
+        if (MathF.Max(0f, _nearest[index] - CartHalfHeight) >= reach)
+            return;
         int at = index * (Horizon + 1);
         for (int k = 1; k <= Horizon; k++)
         {
@@ -450,6 +455,7 @@ public sealed class DodgePlanner
         float limit = WallX - r;
         _pathX[at] = p.X;
         _pathY[at] = p.Y;
+        float nearest = MathF.Abs(p.Y - cartY);
         for (int k = 1; k <= Horizon; k++)
         {
             if (moving)
@@ -470,6 +476,8 @@ public sealed class DodgePlanner
             }
             _pathX[at + k] = p.X;
             _pathY[at + k] = p.Y;
+            nearest = MathF.Min(nearest, MathF.Abs(p.Y - cartY));
         }
+        _nearest[index] = nearest;
     }
 }
