@@ -243,6 +243,8 @@ public abstract class Collider2D : Behaviour, IContactListener, IPhysicsSync
 
     private void DeliverTo(SceneObject target, Collider2D other, bool begin, in PhysicsContact contact)
     {
+        if ((target.Hooks & (contact.IsTrigger ? SceneManager.HookSet.TriggerHooks : SceneManager.HookSet.CollisionHooks)) == 0)
+            return;
         var behaviours = target.Behaviours;
         for (int i = 0; i < behaviours.Count; i++)
         {

@@ -5,29 +5,33 @@ namespace Rockfall.Engine.Scenes;
 public sealed partial class SceneManager
 {
     // Each frame phase walks only the behaviours whose type has that hook, in the order they were added;
-    // most behaviours (colliders, bodies, renderers, pooled objects' parts) have none of them.
+    // most behaviours (colliders, bodies, renderers, pooled objects' parts) have none of them. Each object
+    // keeps which hooks its behaviours have, so a contact nobody on it handles is not walked either.
     private readonly List<Behaviour> _updaters = new();
     private readonly List<Behaviour> _fixedUpdaters = new();
     private readonly List<Behaviour> _lateUpdaters = new();
-    private readonly Dictionary<Type, FramePhases> _phasesByType = new();
+    private readonly Dictionary<Type, HookSet> _phasesByType = new();
 
     [Flags]
-    private enum FramePhases
+    internal enum HookSet
     {
         None = 0,
         Update = 1,
         FixedUpdate = 2,
         LateUpdate = 4,
+        TriggerHooks = 8,
+        CollisionHooks = 16,
     }
 
     private void AddToPhases(Behaviour behaviour)
     {
         var phases = PhasesOf(behaviour.GetType());
-        if ((phases & FramePhases.Update) != 0)
+        behaviour.AttachedObject!.Hooks |= phases;
+        if ((phases & HookSet.Update) != 0)
             _updaters.Add(behaviour);
-        if ((phases & FramePhases.FixedUpdate) != 0)
+        if ((phases & HookSet.FixedUpdate) != 0)
             _fixedUpdaters.Add(behaviour);
-        if ((phases & FramePhases.LateUpdate) != 0)
+        if ((phases & HookSet.LateUpdate) != 0)
             _lateUpdaters.Add(behaviour);
     }
 
@@ -46,17 +50,21 @@ public sealed partial class SceneManager
         _ => throw new ArgumentOutOfRangeException(nameof(hook), hook, "Only the frame phases have lists."),
     };
 
-    private FramePhases PhasesOf(Type type)
+    private HookSet PhasesOf(Type type)
     {
         if (_phasesByType.TryGetValue(type, out var phases))
             return phases;
-        phases = FramePhases.None;
+        phases = HookSet.None;
         if (Overrides(type, nameof(Behaviour.Update)))
-            phases |= FramePhases.Update;
+            phases |= HookSet.Update;
         if (Overrides(type, nameof(Behaviour.FixedUpdate)))
-            phases |= FramePhases.FixedUpdate;
+            phases |= HookSet.FixedUpdate;
         if (Overrides(type, nameof(Behaviour.LateUpdate)))
-            phases |= FramePhases.LateUpdate;
+            phases |= HookSet.LateUpdate;
+        if (Overrides(type, nameof(Behaviour.OnTriggerEnter)) || Overrides(type, nameof(Behaviour.OnTriggerExit)))
+            phases |= HookSet.TriggerHooks;
+        if (Overrides(type, nameof(Behaviour.OnCollisionEnter)) || Overrides(type, nameof(Behaviour.OnCollisionExit)))
+            phases |= HookSet.CollisionHooks;
         _phasesByType.Add(type, phases);
         return phases;
     }
@@ -66,9 +74,11 @@ public sealed partial class SceneManager
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
         for (var t = type; t != null && t != typeof(Behaviour); t = t.BaseType)
         {
-            var method = t.GetMethod(hook, flags | BindingFlags.DeclaredOnly, Type.EmptyTypes);
-            if (method != null && method.IsVirtual && method.GetBaseDefinition().DeclaringType == typeof(Behaviour))
-                return true;
+            foreach (var method in t.GetMethods(flags | BindingFlags.DeclaredOnly))
+            {
+                if (method.Name == hook && method.IsVirtual && method.GetBaseDefinition().DeclaringType == typeof(Behaviour))
+                    return true;
+            }
         }
         return false;
     }

@@ -317,6 +317,21 @@ public class ComponentTests
     }
 
     [Fact]
+    public void AListenerAddedWhileItsObjectTouchesSomethingHearsTheContactEnd()
+    {
+        var floor = Floor();
+        var ball = Ball(new Vector2(0f, 1f), restitution: 0.8f);
+        var touching = floor.AddComponent(new ContactRecorder());
+        FramesUntil(() => touching.Log.Count == 1);
+
+        // Neither the ball nor anything on it handled contacts when this one began.
+        var late = ball.AddComponent(new ContactRecorder());
+        FramesUntil(() => touching.Log.Count == 2);
+
+        Assert.Equal(new[] { "exit floor" }, late.Log);
+    }
+
+    [Fact]
     public void DisabledBehavioursHearNoContacts()
     {
         Floor();
