@@ -127,6 +127,13 @@ public abstract class Collider2D : Behaviour, IContactListener, IPhysicsSync
 
     void IContactListener.OnContactEnd(in PhysicsContact contact) => Deliver(begin: false, in contact);
 
+    bool IContactListener.HandlesTriggers =>
+        AttachedObject != null
+        && ((AttachedObject.Hooks & SceneManager.HookSet.TriggerHooks) != 0
+            || (_rigidbody?.AttachedObject is { } body && (body.Hooks & SceneManager.HookSet.TriggerHooks) != 0));
+
+    internal override void TriggerHandlerAdded() => _native?.FindContactsAgain();
+
     void IPhysicsSync.BeforeStep()
     {
         if (_ownBody == null || AttachedObject == null)

@@ -26,7 +26,15 @@ public sealed partial class SceneManager
     private void AddToPhases(Behaviour behaviour)
     {
         var phases = PhasesOf(behaviour.GetType());
-        behaviour.AttachedObject!.Hooks |= phases;
+        var sceneObject = behaviour.AttachedObject!;
+        var gained = phases & ~sceneObject.Hooks;
+        sceneObject.Hooks |= phases;
+        if ((gained & HookSet.TriggerHooks) != 0)
+        {
+            var behaviours = sceneObject.BehaviourList;
+            for (int i = 0; i < behaviours.Count; i++)
+                behaviours[i].TriggerHandlerAdded();
+        }
         if ((phases & HookSet.Update) != 0)
             _updaters.Add(behaviour);
         if ((phases & HookSet.FixedUpdate) != 0)

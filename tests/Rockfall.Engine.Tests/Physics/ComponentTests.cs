@@ -331,6 +331,28 @@ public class ComponentTests
         Assert.Equal(new[] { "exit floor" }, late.Log);
     }
 
+    [Theory]
+    [InlineData("on the trigger's own object", false)]
+    [InlineData("on the rigidbody's object above the trigger", true)]
+    public void ATriggerOverlapNobodyHandlesIsNotMadeUntilAHandlerArrives(string where, bool onBodyObject)
+    {
+        _ = where;
+        var zone = Scenes.CreateObject("Zone");
+        zone.AddComponent(new BoxCollider2D(_world) { Size = new Vector2(2f, 2f), IsTrigger = true });
+        var mover = Scenes.CreateObject("Mover");
+        mover.AddComponent(new Rigidbody2D(_world) { BodyType = PhysicsBodyType.Kinematic });
+        var sensor = Scenes.CreateObject("Sensor", mover.Transform);
+        sensor.AddComponent(new CircleCollider2D { Radius = 0.3f, IsTrigger = true });
+        _runtime.Frames(10);
+        Assert.Equal(0, _world.Native.ContactCount);
+
+        // Both stand still: only the arrival of a handler has the overlap found again.
+        var recorder = (onBodyObject ? mover : sensor).AddComponent(new ContactRecorder());
+        _runtime.Frames(2);
+
+        Assert.Equal(new[] { "trigger-enter Untagged" }, recorder.Log);
+    }
+
     [Fact]
     public void DisabledBehavioursHearNoContacts()
     {
