@@ -18,4 +18,34 @@ if (args.Length is 2 or 3 && args[0] == "--level")
     return;
 }
 
+// "--pair N [FRAMES]": the held level and its bare world side by side in one process, in three alternating
+// rounds of FRAMES frames each (a second of game time by default), for their ratio on a machine whose load moves.
+if (args.Length is 2 or 3 && args[0] == "--pair")
+{
+    int stones = int.Parse(args[1], CultureInfo.InvariantCulture);
+    int frames = args.Length == 3 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 60;
+    using var level = new RunningLevel(stones);
+    var bare = new BareLevelWorldBenchmark { Stones = stones };
+    bare.Setup();
+    var levelTimes = new double[3];
+    var bareTimes = new double[3];
+    for (int round = 0; round < 3; round++)
+    {
+        var watch = Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++)
+            level.Step();
+        levelTimes[round] = watch.Elapsed.TotalMicroseconds / frames;
+        watch.Restart();
+        for (int i = 0; i < frames; i++)
+            bare.Frame();
+        bareTimes[round] = watch.Elapsed.TotalMicroseconds / frames;
+        Console.WriteLine($"level {levelTimes[round]:F1} us a frame, bare world {bareTimes[round]:F1} us, {levelTimes[round] / bareTimes[round]:F2}x");
+    }
+    Array.Sort(levelTimes);
+    Array.Sort(bareTimes);
+    Console.WriteLine($"median: level {levelTimes[1]:F1} us, bare world {bareTimes[1]:F1} us, {levelTimes[1] / bareTimes[1]:F2}x");
+    bare.Cleanup();
+    return;
+}
+
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

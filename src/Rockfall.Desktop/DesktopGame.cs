@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
 using Rockfall.Autoplay;
@@ -209,8 +210,14 @@ internal static class DesktopGame
     {
         if (options.Screenshot != null || options.ScreenshotDir != null)
             Log.Warning("Screenshots need a window; --headless takes none");
-        for (long frame = 0; !runtime.QuitRequested && (options.Frames < 0 || frame < options.Frames); frame++)
+        long started = Stopwatch.GetTimestamp();
+        long frame = 0;
+        for (; !runtime.QuitRequested && (options.Frames < 0 || frame < options.Frames); frame++)
             runtime.Step(HeadlessFrameTime);
+        // How fast headless play runs is what the bot's long runs and the balance report wait on.
+        double wall = Stopwatch.GetElapsedTime(started).TotalSeconds;
+        double played = frame * HeadlessFrameTime;
+        Log.Info(FormattableString.Invariant($"Headless run: {frame} frames, {played:F1} s of play in {wall:F2} s ({played / Math.Max(wall, 1e-9):F0}x real time)"));
         return 0;
     }
 

@@ -1,6 +1,8 @@
 using BenchmarkDotNet.Attributes;
+using Rockfall.Arena.Stones;
 using Rockfall.Engine.Loop;
 using Rockfall.Engine.Physics;
+using Rockfall.Engine.Scenes;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
@@ -11,16 +13,21 @@ namespace Rockfall.Bench.Arena;
 /// <summary>
 /// The floor under <see cref="LevelFrameBenchmark"/>: a bare Aether world holding a copy of a running level's
 /// bodies, fixtures and triggers at the same stone count, stepped at the game's fixed rate for one frame's
-/// time, with bodies that leave the arena put back (as the level's pools do), and nothing else.
+/// time, with bodies that leave the arena put back (as the level's pools do), and nothing else but the two
+/// rules that keep the level's stones from ever coming to rest (the kick off the floor and the throw of a
+/// stone lying still): without them the copy settles into a pile at rest, far cheaper to step than the
+/// level's bouncing crowd.
 /// </summary>
 [MemoryDiagnoser]
 public class BareLevelWorldBenchmark
 {
     private static readonly object TriggerTag = new();
+    private static readonly object FloorTag = new();
 
     private World _world = null!;
     private readonly List<(Body Body, float Scale)> _scaled = new();
     private readonly List<(Body Body, AetherVector2 Start, AetherVector2 Velocity)> _bodies = new();
+    private readonly List<KeptMoving> _stones = new();
     private double _accumulated;
 
     [Params(10, 40, 80, 160)]
@@ -62,10 +69,14 @@ public class BareLevelWorldBenchmark
         while (_accumulated >= GameLoop.FixedDeltaTime)
         {
             _accumulated -= GameLoop.FixedDeltaTime;
+            for (int i = 0; i < _stones.Count; i++)
+                _stones[i].BeforeStep();
             var gravity = _world.Gravity;
             for (int i = 0; i < _scaled.Count; i++)
                 _scaled[i].Body.ApplyForce(gravity * (_scaled[i].Scale * _scaled[i].Body.Mass));
             _world.Step(GameLoop.FixedDeltaTime);
+            for (int i = 0; i < _stones.Count; i++)
+                _stones[i].AfterStep();
             Recycle();
         }
     }
@@ -108,7 +119,11 @@ public class BareLevelWorldBenchmark
                 (fixture.CollisionCategories, fixture.CollidesWith, fixture.CollisionGroup) = (f.CollisionCategories, f.CollidesWith, f.CollisionGroup);
                 if (f.Tag is PhysicsCollider { ActsAsTrigger: true })
                     fixture.Tag = TriggerTag;
+                if (f.Tag is PhysicsCollider { Owner: Collider2D collider } && collider.CompareTag(Tags.Floor))
+                    fixture.Tag = FloorTag;
             }
+            if (source.Tag is PhysicsBody { Owner: Rigidbody2D rigidbody } && rigidbody.SceneObject.GetComponent<Stone>() is { } stone)
+                _stones.Add(new KeptMoving(body, stone.minimalVelocity, stone.fixVelocity));
             if (source.Tag is PhysicsBody { GravityScale: not (1f or 0f) } scaled && source.BodyType == BodyType.Dynamic)
                 _scaled.Add((body, scaled.GravityScale));
             if (source.BodyType != BodyType.Static)
@@ -119,4 +134,42 @@ public class BareLevelWorldBenchmark
 
     [GlobalCleanup]
     public void Cleanup() => _world.Clear();
+
+    /// <summary>A copied stone under the level's two rules, done on the bare body the way the stone does them.</summary>
+    private sealed class KeptMoving(Body body, float minimalVelocity, float fixVelocity)
+    {
+        private int _stillSteps;
+        private bool _onFloor;
+
+        /// <summary>A stone lying still for a while is thrown back up, off the wall if it has no sideways speed.</summary>
+        public void BeforeStep()
+        {
+            if (body.BodyType != BodyType.Dynamic || body.LinearVelocity.LengthSquared() >= Stone.RestingSpeed * Stone.RestingSpeed)
+            {
+                _stillSteps = 0;
+                return;
+            }
+            if (++_stillSteps < Stone.RestingSteps)
+                return;
+            _stillSteps = 0;
+            var v = body.LinearVelocity;
+            float vx = MathF.Abs(v.X) < minimalVelocity ? (body.Position.X > 0f ? -minimalVelocity : minimalVelocity) : v.X;
+            body.LinearVelocity = new AetherVector2(vx, MathF.Max(v.Y, fixVelocity));
+            body.Awake = true;
+        }
+
+        /// <summary>Leaving the floor, a stone goes up at least this fast.</summary>
+        public void AfterStep()
+        {
+            bool onFloor = false;
+            for (var edge = body.ContactList; edge != null && !onFloor; edge = edge.Next)
+            {
+                var contact = edge.Contact;
+                onFloor = contact.IsTouching && contact.Enabled && (contact.FixtureA.Tag == FloorTag || contact.FixtureB.Tag == FloorTag);
+            }
+            if (_onFloor && !onFloor && body.BodyType == BodyType.Dynamic && body.LinearVelocity.Y < minimalVelocity)
+                body.LinearVelocity = new AetherVector2(body.LinearVelocity.X, fixVelocity);
+            _onFloor = onFloor;
+        }
+    }
 }

@@ -15,4 +15,7 @@ public abstract partial class Behaviour
 
     /// <summary>A trigger overlap with the other collider ended.</summary>
     protected internal virtual void OnTriggerExit(Collider2D other) { }
+
+    /// <summary>A behaviour handling triggers joined this object: trigger overlaps left unmade must be found again.</summary>
+    internal virtual void TriggerHandlerAdded() { }
 }

@@ -127,6 +127,13 @@ public abstract class Collider2D : Behaviour, IContactListener, IPhysicsSync
 
     void IContactListener.OnContactEnd(in PhysicsContact contact) => Deliver(begin: false, in contact);
 
+    bool IContactListener.HandlesTriggers =>
+        AttachedObject != null
+        && ((AttachedObject.Hooks & SceneManager.HookSet.TriggerHooks) != 0
+            || (_rigidbody?.AttachedObject is { } body && (body.Hooks & SceneManager.HookSet.TriggerHooks) != 0));
+
+    internal override void TriggerHandlerAdded() => _native?.FindContactsAgain();
+
     void IPhysicsSync.BeforeStep()
     {
         if (_ownBody == null || AttachedObject == null)
@@ -161,10 +168,15 @@ public abstract class Collider2D : Behaviour, IContactListener, IPhysicsSync
         var bodyTransform = _rigidbody != null ? _rigidbody.Transform : own;
         float bodyRotation = bodyTransform.Rotation;
         var centre = own.TransformPoint(_offset) - bodyTransform.Position;
-        float turn = -bodyRotation * (MathF.PI / 180f);
-        var local = new Vector2(
-            centre.X * MathF.Cos(turn) - centre.Y * MathF.Sin(turn),
-            centre.X * MathF.Sin(turn) + centre.Y * MathF.Cos(turn));
+        // Most colliders sit at their body's origin: nothing to turn into the body's frame.
+        var local = centre;
+        if (centre != Vector2.Zero)
+        {
+            float turn = -bodyRotation * (MathF.PI / 180f);
+            local = new Vector2(
+                centre.X * MathF.Cos(turn) - centre.Y * MathF.Sin(turn),
+                centre.X * MathF.Sin(turn) + centre.Y * MathF.Cos(turn));
+        }
         // Float noise from the transform chain must not rebuild shapes every step.
         if (Vector2.DistanceSquared(_native.Offset, local) > 1e-10f)
             _native.Offset = local;
@@ -238,6 +250,8 @@ public abstract class Collider2D : Behaviour, IContactListener, IPhysicsSync
 
     private void DeliverTo(SceneObject target, Collider2D other, bool begin, in PhysicsContact contact)
     {
+        if ((target.Hooks & (contact.IsTrigger ? SceneManager.HookSet.TriggerHooks : SceneManager.HookSet.CollisionHooks)) == 0)
+            return;
         var behaviours = target.Behaviours;
         for (int i = 0; i < behaviours.Count; i++)
         {

@@ -6,4 +6,7 @@ public interface IContactListener
     void OnContactBegin(in PhysicsContact contact);
 
     void OnContactEnd(in PhysicsContact contact);
+
+    /// <summary>False when trigger contacts would reach no handler; the world then makes no such contact.</summary>
+    bool HandlesTriggers => true;
 }

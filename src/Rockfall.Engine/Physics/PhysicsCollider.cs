@@ -19,6 +19,7 @@ public sealed class PhysicsCollider
     private bool _isTrigger;
     private bool _fixtureTrigger;
     private bool _enabled = true;
+    private bool _findAgain;
     private int _layer;
     private PhysicsMaterial _material = PhysicsMaterial.Default;
 
@@ -201,6 +202,15 @@ public sealed class PhysicsCollider
 
     internal void MarkRemoved() => IsRemoved = true;
 
+    /// <summary>Has the broad phase offer this collider's overlaps again, the ones the world left unmade included.</summary>
+    internal void FindContactsAgain()
+    {
+        if (IsRemoved)
+            return;
+        _findAgain = true;
+        _body.ColliderChanged(this);
+    }
+
     /// <summary>Brings the Aether fixture in line with the values above; the world must be unlocked.</summary>
     internal void Sync(Body native, PhysicsWorld world)
     {
@@ -241,6 +251,12 @@ public sealed class PhysicsCollider
             _fixture.Restitution = _material.Restitution;
             var category = _enabled ? (Category)(1 << _layer) : Category.None;
             var mask = _enabled ? (Category)world.GetLayerMask(_layer) : Category.None;
+            if (_findAgain)
+            {
+                // A change of the filter is what makes Aether offer the fixture's overlapping pairs again.
+                _findAgain = false;
+                _fixture.CollidesWith = mask == Category.None ? Category.All : Category.None;
+            }
             _fixture.CollisionCategories = category;
             _fixture.CollidesWith = mask;
 

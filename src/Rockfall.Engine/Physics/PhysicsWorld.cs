@@ -32,6 +32,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
     private readonly BeginContactDelegate _onBegin;
     private readonly EndContactDelegate _onEnd;
     private readonly PreSolveDelegate _onPreSolve;
+    private readonly CollisionFilterDelegate _filter;
     private ContactRecord[] _records = new ContactRecord[64];
     private int _recordCount;
     private bool _sleepingAllowed = true;
@@ -58,6 +59,10 @@ public sealed class PhysicsWorld : IFixedStepSystem
         // sensors test overlap through a path that allocates every step for every touching pair.
         _onPreSolve = OnPreSolve;
         _world.ContactManager.PreSolve = _onPreSolve;
+        // A trigger contact whose both sides would hand it to no handler is never made: in a crowded arena
+        // most overlaps are of such triggers, and each is stepped, begun, ended and dispatched for nothing.
+        _filter = ShouldMeet;
+        _world.ContactManager.ContactFilter = _filter;
         Array.Fill(_layerMasks, AllLayers);
     }
 
@@ -265,6 +270,13 @@ public sealed class PhysicsWorld : IFixedStepSystem
         record.VelocityA = contact.FixtureA.Body.LinearVelocity.ToNumerics();
         record.VelocityB = contact.FixtureB.Body.LinearVelocity.ToNumerics();
         return true;
+    }
+
+    private static bool ShouldMeet(Fixture fixtureA, Fixture fixtureB)
+    {
+        if (fixtureA.Tag is not PhysicsCollider a || fixtureB.Tag is not PhysicsCollider b || !(a.ActsAsTrigger || b.ActsAsTrigger))
+            return true;
+        return a.Listener is { HandlesTriggers: true } || b.Listener is { HandlesTriggers: true };
     }
 
     private static void OnPreSolve(Contact contact, ref Manifold oldManifold)

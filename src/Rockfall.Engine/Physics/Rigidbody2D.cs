@@ -158,6 +158,12 @@ public sealed class Rigidbody2D : Behaviour, IPhysicsSync
         _colliders.Clear();
     }
 
+    internal override void TriggerHandlerAdded()
+    {
+        for (int i = 0; i < _colliders.Count; i++)
+            _colliders[i].Native?.FindContactsAgain();
+    }
+
     void IPhysicsSync.BeforeStep()
     {
         var body = _body;

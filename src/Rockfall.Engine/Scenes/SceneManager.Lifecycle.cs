@@ -19,6 +19,8 @@ public sealed partial class SceneManager
     internal void OnBehaviourAdded(Behaviour behaviour)
     {
         _behaviours.Add(behaviour);
+        AddToKinds(behaviour);
+        AddToPhases(behaviour);
         Reconcile(behaviour);
     }
 
@@ -94,10 +96,11 @@ public sealed partial class SceneManager
     private void RunPhase(Hook hook)
     {
         // Behaviours added during the phase are appended past n and get their Start first, next pass.
-        int n = _behaviours.Count;
+        var list = PhaseList(hook);
+        int n = list.Count;
         for (int i = 0; i < n; i++)
         {
-            var b = _behaviours[i];
+            var b = list[i];
             if (b.IsStarted && b.IsOn && !b.IsRemoved && !b.AttachedObject!.IsDestroyed)
                 Call(b, hook);
         }
@@ -209,6 +212,8 @@ public sealed partial class SceneManager
         _anyRemoved = false;
         _objects.RemoveAll(static o => o.IsRemoved);
         _behaviours.RemoveAll(static b => b.IsRemoved);
+        CompactKinds();
+        CompactPhases();
     }
 
     private void Call(Behaviour b, Hook hook)

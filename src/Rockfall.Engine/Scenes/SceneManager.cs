@@ -115,32 +115,4 @@ public sealed partial class SceneManager
     private static bool Matches(SceneObject o, string text, bool byTag) =>
         o.ActiveInHierarchy && !o.IsDestroyed && string.Equals(byTag ? o.Tag : o.Name, text, StringComparison.Ordinal);
 
-    /// <summary>The first behaviour of the type on an active object (or on any live object when asked), or null.</summary>
-    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
-    {
-        for (int i = 0; i < _behaviours.Count; i++)
-        {
-            var b = _behaviours[i];
-            if (b is T match && IsFindable(b, includeInactive))
-                return match;
-        }
-        return null;
-    }
-
-    /// <summary>Adds every behaviour of the type on active objects (or all live ones) to the list (which is not cleared).</summary>
-    public void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
-    {
-        for (int i = 0; i < _behaviours.Count; i++)
-        {
-            var b = _behaviours[i];
-            if (b is T match && IsFindable(b, includeInactive))
-                results.Add(match);
-        }
-    }
-
-    private static bool IsFindable(Behaviour b, bool includeInactive)
-    {
-        var o = b.AttachedObject!;
-        return !b.IsRemoved && !o.IsDestroyed && (includeInactive || o.ActiveInHierarchy);
-    }
 }

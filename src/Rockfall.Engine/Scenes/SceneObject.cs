@@ -82,6 +82,9 @@ public sealed class SceneObject
     internal bool MarkedDontDestroyOnLoad => _dontDestroyOnLoad;
     internal List<Behaviour> BehaviourList => _behaviours;
 
+    /// <summary>The hooks some behaviour ever added here has (a removed one's stay: they only cost a walk).</summary>
+    internal SceneManager.HookSet Hooks { get; set; }
+
     /// <summary>Switches the object on or off; OnEnable/OnDisable run on every behaviour whose state changes.</summary>
     public void SetActive(bool active)
     {

@@ -41,9 +41,14 @@ public sealed class DodgePlanner
     private readonly int[] _reachLo = new int[MaxBins];
     private readonly int[] _reachHi = new int[MaxBins];
     private readonly int[] _window = new int[MaxBins];
+    // The blocked places of each row lie within these bounds (none when the low one is past the high one).
+    private readonly int[] _blockLo = CreateFilled(Horizon + 1, int.MaxValue);
+    private readonly int[] _blockHi = CreateFilled(Horizon + 1, -1);
     private float[] _pathX = new float[32 * (Horizon + 1)];
     private float[] _pathY = new float[32 * (Horizon + 1)];
     private float[] _radii = new float[32];
+    // How near each stone's foreseen path comes to the cart's height: a stone that stays well above marks nothing.
+    private float[] _nearest = new float[32];
     private readonly float[] _keptPath = new float[FollowFrames + 1];
     private bool[] _keptMoving = new bool[32];
     private int _keptStones;
@@ -53,6 +58,7 @@ public sealed class DodgePlanner
     private float _keptMinX;
     private float _keptMaxX;
     private int _bins;
+    private int _markedBins;
     private float _minX;
     private float _binStep;
 
@@ -205,6 +211,7 @@ public sealed class DodgePlanner
             return;
         int size = Math.Max(stones, _radii.Length * 2);
         _radii = new float[size];
+        _nearest = new float[size];
         _pathX = new float[size * (Horizon + 1)];
         _pathY = new float[size * (Horizon + 1)];
     }
@@ -233,36 +240,60 @@ public sealed class DodgePlanner
 
     private float BinX(int bin) => _minX + bin * _binStep;
 
+    private static int[] CreateFilled(int length, int value)
+    {
+        var array = new int[length];
+        Array.Fill(array, value);
+        return array;
+    }
+
     /// <summary>The place to be next frame, and how many frames it stays clear, with the given margin.</summary>
     private float Plan(Vector2 cart, int stones, float aim, float margin, out int clearFrames)
     {
         int bins = _bins;
-        Array.Clear(_blocked, 0, (Horizon + 1) * bins);
+        ClearBlocked();
         for (int i = 0; i < stones; i++)
             MarkStone(i, cart.Y, margin);
 
-        // Backward: the last frame the cart can stay clear to from each place and time.
-        for (int b = 0; b < bins; b++)
-            _clear[Horizon * bins + b] = (short)(_blocked[Horizon * bins + b] ? Horizon - 1 : Horizon);
+        // Backward: the last frame the cart can stay clear to from each place and time. A row is its best
+        // value everywhere but in one stretch (around the blocked places); only that stretch is worked out.
+        int row = Horizon * bins;
+        _clear.AsSpan(row, bins).Fill(Horizon);
+        int best = SettleRow(Horizon, Horizon, 0, -1, out int dirtyLo, out int dirtyHi);
         for (int k = Horizon - 1; k >= 1; k--)
         {
-            int row = k * bins, nextRow = (k + 1) * bins;
-            // Both ends of the reach grow with the place, so the best of the next row over each reach is a
-            // sliding-window maximum: a queue of bins whose values fall from front to back.
-            int head = 0, tail = 0, added = 0;
-            for (int b = 0; b < bins; b++)
+            row = k * bins;
+            int nextRow = (k + 1) * bins;
+            _clear.AsSpan(row, bins).Fill((short)best);
+            // A place whose reach holds any place outside the next row's stretch has the best value too.
+            int from = 0, to = -1;
+            if (dirtyLo <= dirtyHi)
             {
-                for (; added <= _reachHi[b]; added++)
-                {
-                    short value = _clear[nextRow + added];
-                    while (tail > head && _clear[nextRow + _window[tail - 1]] <= value)
-                        tail--;
-                    _window[tail++] = added;
-                }
-                while (_window[head] < _reachLo[b])
-                    head++;
-                _clear[row + b] = _blocked[row + b] ? (short)(k - 1) : _clear[nextRow + _window[head]];
+                from = FirstReachFrom(dirtyLo);
+                to = LastReachTo(dirtyHi);
+                if (from > to)
+                    (from, to) = (0, -1);
             }
+            if (from <= to)
+            {
+                // Both ends of the reach grow with the place, so the best of the next row over each reach is a
+                // sliding-window maximum: a queue of bins whose values fall from front to back.
+                int head = 0, tail = 0, added = _reachLo[from];
+                for (int b = from; b <= to; b++)
+                {
+                    for (; added <= _reachHi[b]; added++)
+                    {
+                        short value = _clear[nextRow + added];
+                        while (tail > head && _clear[nextRow + _window[tail - 1]] <= value)
+                            tail--;
+                        _window[tail++] = added;
+                    }
+                    while (_window[head] < _reachLo[b])
+                        head++;
+                    _clear[row + b] = _clear[nextRow + _window[head]];
+                }
+            }
+            best = SettleRow(k, best, from, to, out dirtyLo, out dirtyHi);
         }
 
         var (lo, hi) = Reach(cart.X);
@@ -287,6 +318,98 @@ public sealed class DodgePlanner
     }
 
     /// <summary>
+    /// Writes the row's blocked places and finds its best value and the stretch of places below it. Only places
+    /// from..to and the blocked ones may differ from the next row's best; every other place holds it.
+    /// </summary>
+    private int SettleRow(int k, int best, int from, int to, out int dirtyLo, out int dirtyHi)
+    {
+        int bins = _bins, row = k * bins;
+        int blockLo = _blockLo[k], blockHi = _blockHi[k];
+        for (int b = blockLo; b <= blockHi; b++)
+        {
+            if (_blocked[row + b])
+                _clear[row + b] = (short)(k - 1);
+        }
+        int lo = Math.Min(from <= to ? from : bins, blockLo), hi = Math.Max(to, blockHi);
+        dirtyLo = int.MaxValue;
+        dirtyHi = -1;
+        bool holdsBest = lo > 0 || hi < bins - 1;
+        for (int b = Math.Max(lo, 0); b <= hi; b++)
+        {
+            if (_clear[row + b] < best)
+            {
+                dirtyLo = Math.Min(dirtyLo, b);
+                dirtyHi = b;
+            }
+            else
+            {
+                holdsBest = true;
+            }
+        }
+        if (holdsBest)
+            return best;
+        // Every place fell below the old best: the row has a lower one of its own.
+        best = short.MinValue;
+        for (int b = 0; b < bins; b++)
+            best = Math.Max(best, _clear[row + b]);
+        dirtyLo = int.MaxValue;
+        dirtyHi = -1;
+        for (int b = 0; b < bins; b++)
+        {
+            if (_clear[row + b] < best)
+            {
+                dirtyLo = Math.Min(dirtyLo, b);
+                dirtyHi = b;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>The first place whose reach starts at or after the bin.</summary>
+    private int FirstReachFrom(int bin)
+    {
+        int lo = 0, hi = _bins;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >> 1;
+            if (_reachLo[mid] >= bin)
+                hi = mid;
+            else
+                lo = mid + 1;
+        }
+        return lo;
+    }
+
+    /// <summary>The last place whose reach ends at or before the bin.</summary>
+    private int LastReachTo(int bin)
+    {
+        int lo = -1, hi = _bins - 1;
+        while (lo < hi)
+        {
+            int mid = (lo + hi + 1) >> 1;
+            if (_reachHi[mid] <= bin)
+                lo = mid;
+            else
+                hi = mid - 1;
+        }
+        return lo;
+    }
+
+    private void ClearBlocked()
+    {
+        // The rows were marked at the width of that plan's grid.
+        int bins = _markedBins;
+        _markedBins = _bins;
+        for (int k = 0; k <= Horizon; k++)
+        {
+            if (_blockLo[k] <= _blockHi[k])
+                Array.Clear(_blocked, k * bins + _blockLo[k], _blockHi[k] - _blockLo[k] + 1);
+            _blockLo[k] = int.MaxValue;
+            _blockHi[k] = -1;
+        }
+    }
+
+    /// <summary>
     /// Marks where the cart would touch the stone at each frame. The frame before counts too: contacts are found
     /// before a physics step moves the stone, so the cart meets the stone where it was.
     /// </summary>
@@ -294,6 +417,8 @@ public sealed class DodgePlanner
     {
         int bins = _bins;
         float reach = _radii[index] + margin;
+        if (MathF.Max(0f, _nearest[index] - CartHalfHeight) >= reach)
+            return;
         int at = index * (Horizon + 1);
         for (int k = 1; k <= Horizon; k++)
         {
@@ -307,9 +432,13 @@ public sealed class DodgePlanner
                 float px = _pathX[at + k - back];
                 int lo = Math.Max(0, (int)MathF.Ceiling((px - half - _minX) / _binStep));
                 int hi = Math.Min(bins - 1, (int)MathF.Floor((px + half - _minX) / _binStep));
+                if (lo > hi)
+                    continue;
                 int row = k * bins;
                 for (int b = lo; b <= hi; b++)
                     _blocked[row + b] = true;
+                _blockLo[k] = Math.Min(_blockLo[k], lo);
+                _blockHi[k] = Math.Max(_blockHi[k], hi);
             }
         }
     }
@@ -326,6 +455,7 @@ public sealed class DodgePlanner
         float limit = WallX - r;
         _pathX[at] = p.X;
         _pathY[at] = p.Y;
+        float nearest = MathF.Abs(p.Y - cartY);
         for (int k = 1; k <= Horizon; k++)
         {
             if (moving)
@@ -346,6 +476,8 @@ public sealed class DodgePlanner
             }
             _pathX[at + k] = p.X;
             _pathY[at + k] = p.Y;
+            nearest = MathF.Min(nearest, MathF.Abs(p.Y - cartY));
         }
+        _nearest[index] = nearest;
     }
 }

@@ -317,6 +317,43 @@ public class ComponentTests
     }
 
     [Fact]
+    public void AListenerAddedWhileItsObjectTouchesSomethingHearsTheContactEnd()
+    {
+        var floor = Floor();
+        var ball = Ball(new Vector2(0f, 1f), restitution: 0.8f);
+        var touching = floor.AddComponent(new ContactRecorder());
+        FramesUntil(() => touching.Log.Count == 1);
+
+        // Neither the ball nor anything on it handled contacts when this one began.
+        var late = ball.AddComponent(new ContactRecorder());
+        FramesUntil(() => touching.Log.Count == 2);
+
+        Assert.Equal(new[] { "exit floor" }, late.Log);
+    }
+
+    [Theory]
+    [InlineData("on the trigger's own object", false)]
+    [InlineData("on the rigidbody's object above the trigger", true)]
+    public void ATriggerOverlapNobodyHandlesIsNotMadeUntilAHandlerArrives(string where, bool onBodyObject)
+    {
+        _ = where;
+        var zone = Scenes.CreateObject("Zone");
+        zone.AddComponent(new BoxCollider2D(_world) { Size = new Vector2(2f, 2f), IsTrigger = true });
+        var mover = Scenes.CreateObject("Mover");
+        mover.AddComponent(new Rigidbody2D(_world) { BodyType = PhysicsBodyType.Kinematic });
+        var sensor = Scenes.CreateObject("Sensor", mover.Transform);
+        sensor.AddComponent(new CircleCollider2D { Radius = 0.3f, IsTrigger = true });
+        _runtime.Frames(10);
+        Assert.Equal(0, _world.Native.ContactCount);
+
+        // Both stand still: only the arrival of a handler has the overlap found again.
+        var recorder = (onBodyObject ? mover : sensor).AddComponent(new ContactRecorder());
+        _runtime.Frames(2);
+
+        Assert.Equal(new[] { "trigger-enter Untagged" }, recorder.Log);
+    }
+
+    [Fact]
     public void DisabledBehavioursHearNoContacts()
     {
         Floor();

@@ -216,6 +216,32 @@ public class BehaviourLifecycleTests
         Assert.Equal(new[] { "s.Awake", "s.OnEnable", "s.OnDisable", "s.OnEnable" }, _log);
     }
 
+    [Fact]
+    public void FrameHooksReachSubclassesAndOnlyTheHooksATypeHas()
+    {
+        var runtime = TestRuntime.Create();
+        var o = runtime.Scenes.CreateObject("a");
+        // The subclass declares no hook of its own; its base's hooks still run, in the order added.
+        o.AddComponent(new Recorder(_log, "base"));
+        o.AddComponent(new QuietRecorder(_log, "sub"));
+        o.AddComponent(new LateOnly(_log));
+        runtime.Frames(2);
+
+        Assert.Equal(
+            new[] { "base.Update", "sub.Update", "base.LateUpdate", "sub.LateUpdate", "late.LateUpdate",
+                "base.FixedUpdate", "sub.FixedUpdate", "base.Update", "sub.Update", "base.LateUpdate", "sub.LateUpdate", "late.LateUpdate" },
+            _log.Where(e => e.EndsWith("Update", StringComparison.Ordinal)));
+    }
+
+    private class QuietRecorder(List<string> log, string name) : Recorder(log, name)
+    {
+    }
+
+    private sealed class LateOnly(List<string> log) : Behaviour
+    {
+        protected internal override void LateUpdate() => log.Add("late.LateUpdate");
+    }
+
     private sealed class SwitchesOffOnEnable(List<string> log) : Behaviour
     {
         protected internal override void OnEnable()

@@ -132,6 +132,40 @@ public sealed class DodgePlannerTests
         Assert.InRange(pointer, -4.5f, 4.5f);
     }
 
+    [Fact]
+    public void APlanOwesNothingToThePlansBeforeIt()
+    {
+        // Each scene planned by a fresh planner and by one that has just planned another scene, on a grid of
+        // another width, with other stones low in the arena.
+        var random = new Random(41);
+        for (int round = 0; round < 300; round++)
+        {
+            var (earlier, earlierMin, earlierMax) = RandomScene(random);
+            var (scene, minX, maxX) = RandomScene(random);
+            var cart = new Vector2(random.NextSingle() * 6f - 3f, CartY);
+            var fresh = new DodgePlanner();
+            var used = new DodgePlanner();
+            used.Choose(earlier, new Vector2(0f, CartY), earlierMin, earlierMax, Ease);
+
+            float expected = fresh.Choose(scene, cart, minX, maxX, Ease);
+            Assert.Equal(expected, used.Choose(scene, cart, minX, maxX, Ease));
+            Assert.Equal(fresh.LastClearFrames, used.LastClearFrames);
+        }
+    }
+
+    private static (StoneFlight[] Stones, float MinX, float MaxX) RandomScene(Random random)
+    {
+        var stones = new StoneFlight[random.Next(1, 16)];
+        for (int i = 0; i < stones.Length; i++)
+        {
+            stones[i] = Stone(random.NextSingle() * 8f - 4f, CartY + random.NextSingle() * 4f - 0.5f,
+                random.NextSingle() * 8f - 4f, random.NextSingle() * 8f - 4f, 0.3f + random.NextSingle());
+        }
+        float minX = random.Next(2) == 0 ? MinX : -3.9f + random.NextSingle() * 2f;
+        float maxX = random.Next(2) == 0 ? MaxX : 3.9f - random.NextSingle() * 2f;
+        return (stones, minX, maxX);
+    }
+
     private static StoneFlight Fly(StoneFlight s)
     {
         var p = s.Position;

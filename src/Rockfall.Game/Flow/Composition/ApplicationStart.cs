@@ -2,6 +2,7 @@ using Rockfall.Configs;
 using Rockfall.Content.SceneManagers;
 using Rockfall.Engine.Hosting;
 using Rockfall.Engine.Preferences;
+using Rockfall.Engine.Scenes;
 using Rockfall.Flow.Startup;
 using Rockfall.Services.Analytics;
 
@@ -25,6 +26,9 @@ public static class ApplicationStart
         IPreferencesStore? store = null)
     {
         var configs = GameConfigsLoader.Load(configDirectory);
+        // Two stones' "Rock" triggers overlapping mean nothing to anyone, and in a crowded arena they are a
+        // fifth of the world's contacts, each begun, ended and dispatched as the stones jostle.
+        engine.Physics.SetLayerCollision(Layers.Rock, Layers.Rock, false);
         var installer = ConfigFile.Load<ServicesInstaller>(Path.Combine(configDirectory, ServicesInstaller.FileName));
         adjust?.Invoke(installer);
         // Read with the rest so a packaging fault stops start-up, not the first level's load.
