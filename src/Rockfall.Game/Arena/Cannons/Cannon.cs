@@ -160,7 +160,7 @@ public sealed class Cannon
                 _waited = 0f;
             }
             // The frame the volley fires in counts towards it: the next volley only starts next frame, and a
-            // frame left out of every wait cost a slow cannon a third of its shots.
+            // frame left out of every wait cost a slow cannon a quarter of its shots.
             _waited += _cannon._clock.Time.DeltaTime;
             if (_delay > _waited)
                 return true;
