@@ -358,7 +358,11 @@ public sealed class PhysicsBody
         }
 
         if (_native.Enabled != _enabled)
+        {
             _native.Enabled = _enabled;
+            if (_enabled)
+                _world.ProxiesAdded();
+        }
     }
 
     private bool AllTriggers()

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using nkast.Aether.Physics2D;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Common;
@@ -228,6 +229,14 @@ public sealed class PhysicsWorld : IFixedStepSystem
         _bodies.RemoveAt(last);
         body.Index = -1;
     }
+
+    /// <summary>A body was switched on: its proxies' pairs are searched for at the start of the next step.</summary>
+    internal void ProxiesAdded() => HasNewFixture(_world) = true;
+
+    // Aether raises this flag for a new fixture but not for a body switched on: the new proxies' pairs were found
+    // by whichever placement came next, or only at the end of the next step, so their contacts began a step late.
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_worldHasNewFixture")]
+    private static extern ref bool HasNewFixture(World world);
 
     private void ApplyQueued()
     {

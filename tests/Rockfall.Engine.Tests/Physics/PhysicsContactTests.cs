@@ -108,6 +108,84 @@ public class PhysicsContactTests
         Assert.Equal("begin,end", log.Sequence);
     }
 
+    public static TheoryData<string, PhysicsBodyType, bool, int, bool> SwitchedOnInside => new()
+    {
+        // what is switched on, its body type, trigger, how many together, asked for while the world steps
+        { "a shot inside a stone", PhysicsBodyType.Kinematic, true, 1, false },
+        { "three shots inside a stone, one after another", PhysicsBodyType.Kinematic, true, 3, false },
+        { "a solid ball inside a stone", PhysicsBodyType.Dynamic, false, 1, false },
+        { "a shot placed and switched on while the world steps", PhysicsBodyType.Kinematic, true, 1, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(SwitchedOnInside))]
+    public void APooledBodySwitchedOnInsideAnotherHearsTheContactBeginAfterItsFirstStep(
+        string what, PhysicsBodyType type, bool trigger, int count, bool whileStepping)
+    {
+        _ = what;
+        var scene = new PhysicsTestScene();
+        // A ball resting on the floor: a contact that Aether updates every step, and nothing else moves.
+        scene.Ball(new Vector2(6f, 0.25f));
+        var stone = scene.World.CreateBody(PhysicsBodyType.Dynamic, new Vector2(0f, 3f)).AddBox(new Vector2(1f, 1f));
+        stone.Body.GravityScale = 0f;
+        var stoneLog = new ContactLog(scene.World);
+        stone.Listener = stoneLog;
+        var shots = new List<(PhysicsCollider Collider, ContactLog Log)>();
+        for (int i = 0; i < count; i++)
+        {
+            var shot = scene.Ball(new Vector2(-6f - i, 6f), 0.1f, type);
+            shot.IsTrigger = trigger;
+            shot.Body.GravityScale = 0f;
+            shot.Body.Enabled = false;
+            shots.Add((shot, new ContactLog(scene.World)));
+            shot.Listener = shots[i].Log;
+        }
+        scene.Step(5);
+
+        void SwitchOn()
+        {
+            for (int i = 0; i < shots.Count; i++)
+            {
+                shots[i].Collider.Body.Teleport(new Vector2(-0.3f + 0.3f * i, 3f), 0f);
+                shots[i].Collider.Body.Enabled = true;
+            }
+        }
+        if (whileStepping)
+        {
+            var manager = scene.World.Native.ContactManager;
+            var solve = manager.PreSolve;
+            bool asked = false;
+            manager.PreSolve = (contact, ref oldManifold) =>
+            {
+                solve(contact, ref oldManifold);
+                if (!asked)
+                {
+                    asked = true;
+                    SwitchOn();
+                }
+            };
+            scene.Step();
+            manager.PreSolve = solve;
+            Assert.True(asked);
+            Assert.Empty(stoneLog.Events);
+        }
+        else
+        {
+            SwitchOn();
+        }
+        scene.Step();
+
+        Assert.Equal(count, stoneLog.Begins);
+        foreach (var (_, log) in shots)
+        {
+            Assert.Equal("begin", log.Sequence);
+            Assert.Same(stone, log.Events[0].Contact.Other);
+            Assert.Equal(trigger, log.Events[0].Contact.IsTrigger);
+        }
+        scene.Step(3);
+        Assert.Equal(count, stoneLog.Begins);
+    }
+
     [Fact]
     public void AHandlerThatThrowsIsLoggedAndTheOtherSideStillHearsOfTheContact()
     {

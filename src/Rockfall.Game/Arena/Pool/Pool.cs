@@ -13,6 +13,7 @@ public sealed class Pool
     private readonly PoolsManager _owner;
     private readonly IRandom _random;
     private SceneObject? _holder;
+    private int _made;
 
     public Pool(Type elementType, SceneManager scenes, PoolsManager owner, IRandom random)
     {
@@ -116,6 +117,10 @@ public sealed class Pool
         if (element.GetType() != ElementType)
             throw new InvalidOperationException($"Template \"{template.Path}\" built a {element.GetType().Name}, not a {ElementType.Name}.");
         element.TemplatePath = template.Path;
+        // A new element is made only when every one is out, so the list of those out grows here anyway; the list
+        // of those back is grown with it, or it would grow at whatever frame first has them all back.
+        _made++;
+        _inactiveElements.EnsureCapacity(_made);
         return element;
     }
 

@@ -87,6 +87,27 @@ public sealed class PoolTests : IDisposable
         Assert.True(reused == a || reused == b);
     }
 
+    [Theory]
+    [InlineData(33)]
+    [InlineData(65)]
+    public void ThePoolsFirstMomentWithEveryElementBackAllocatesNothing(int made)
+    {
+        // Never more than made - 1 of them back at once until the last one comes back.
+        var kept = _pool.RetrieveElement<Timed>();
+        var others = new List<Timed>();
+        for (int i = 1; i < made; i++)
+            others.Add(_pool.RetrieveElement<Timed>());
+        foreach (var other in others)
+            _pool.ReturnElement(other);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _pool.ReturnElement(kept);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(made, _pool.GetPool(typeof(Timed)).InactiveElements.Count);
+        Assert.Equal(0, allocated);
+    }
+
     [Fact]
     public void ElementsSurviveASceneLoad()
     {
