@@ -112,6 +112,7 @@ public sealed class AutoplayBot : IFrameSystem
         var bounds = movement.CameraBounds;
         float ease = Math.Clamp(movement.MoveSpeed * frameTime, 0.01f, 1f);
         _planner.PreferredX = NearestPickup(cart);
+        _planner.StoneTime = _engine.Loop.FixedTime;
         float target = LastTarget = _planner.Choose(GatherFlights(), cart, bounds.X, bounds.Y, ease);
         var at = _engine.Camera.WorldToScreen(new Vector2(target, cart.Y));
         var window = _engine.Input.Mapping.VirtualToWindow(at);

@@ -55,6 +55,7 @@ public sealed class DodgePlanner
     private bool _kept;
     private int _followed;
     private int _keptClear;
+    private double _keptStoneTime;
     private float _keptMinX;
     private float _keptMaxX;
     private int _bins;
@@ -70,6 +71,13 @@ public sealed class DodgePlanner
 
     /// <summary>A place worth going to (a skill pickup's x), chosen over the aim among equally safe places; NaN for none.</summary>
     public float PreferredX { get; set; } = float.NaN;
+
+    /// <summary>
+    /// The physics clock (seconds) at which the stones given to the next <see cref="Choose"/> were where they are;
+    /// NaN when unknown, and each call then counts as one frame on.
+    /// </summary>
+    /// <remarks>Physics steps at its own rate, so a frame may move the stones by no step or by two.</remarks>
+    public double StoneTime { get; set; } = double.NaN;
 
     /// <summary>Where the stone being shot at will be when a bullet climbs to it (world x).</summary>
     public float LastAim { get; private set; }
@@ -145,6 +153,14 @@ public sealed class DodgePlanner
             return false;
         if (MathF.Abs(cart.X - _keptPath[step]) > Drift)
             return false;
+        // Where along their foreseen paths the stones should be by the physics clock, in frames.
+        float foreseen = double.IsNaN(StoneTime) || double.IsNaN(_keptStoneTime)
+            ? step
+            : (float)((StoneTime - _keptStoneTime) / FrameStep);
+        if (!(foreseen >= 0f && foreseen < Horizon))
+            return false;
+        int frame = (int)foreseen;
+        float into = foreseen - frame;
         for (int i = 0; i < stones.Length; i++)
         {
             ref readonly var s = ref stones[i];
@@ -153,8 +169,10 @@ public sealed class DodgePlanner
             // A stone held still was foreseen where it was; one gliding in is far above the cart.
             if (!s.Moving)
                 continue;
-            int at = i * (Horizon + 1) + step;
-            if (MathF.Abs(s.Position.X - _pathX[at]) > Drift || MathF.Abs(s.Position.Y - _pathY[at]) > Drift)
+            int at = i * (Horizon + 1) + frame;
+            float x = _pathX[at] + (_pathX[at + 1] - _pathX[at]) * into;
+            float y = _pathY[at] + (_pathY[at + 1] - _pathY[at]) * into;
+            if (MathF.Abs(s.Position.X - x) > Drift || MathF.Abs(s.Position.Y - y) > Drift)
                 return false;
         }
         _followed = step;
@@ -199,6 +217,7 @@ public sealed class DodgePlanner
             _keptMoving[i] = stones[i].Moving;
         _keptStones = stones.Length;
         _keptClear = clear;
+        _keptStoneTime = StoneTime;
         _keptMinX = minX;
         _keptMaxX = maxX;
         _kept = true;

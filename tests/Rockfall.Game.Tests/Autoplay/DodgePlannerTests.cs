@@ -86,6 +86,34 @@ public sealed class DodgePlannerTests
     }
 
     [Fact]
+    public void AKeptPathIsFollowedWhileTheStonesMoveByTheirOwnPhysicsClock()
+    {
+        // The game steps physics 50 times a second under 60 frames: a frame moves the stones by no step or one.
+        var planner = new DodgePlanner();
+        var stones = new[] { Stone(-2f, 3f, 1.5f, 0f), Stone(2.5f, 1f, -1f, 2f, 0.45f) };
+        float cartX = 0f;
+        long steps = 0;
+        for (int frame = 0; frame < 120; frame++)
+        {
+            planner.StoneTime = steps * PhysicsStep;
+            float pointer = planner.Choose(stones, new Vector2(cartX, CartY), MinX, MaxX, Ease);
+            cartX = Math.Clamp(cartX + (pointer - cartX) * Ease, MinX, MaxX);
+            for (long due = (frame + 1) * 50L / 60; steps < due; steps++)
+            {
+                for (int i = 0; i < stones.Length; i++)
+                    stones[i] = Fly(stones[i], PhysicsStep);
+            }
+        }
+        Assert.InRange(planner.Plans, 1, 120 / 4);
+
+        // Off its flight by the clock's reckoning: planned for at once.
+        int plans = planner.Plans;
+        stones[0] = stones[0] with { Position = stones[0].Position + new Vector2(0.3f, 0f) };
+        planner.Choose(stones, new Vector2(cartX, CartY), MinX, MaxX, Ease);
+        Assert.Equal(plans + 1, planner.Plans);
+    }
+
+    [Fact]
     public void WithNothingToFearTheCartHeadsUnderTheStoneItShootsAt()
     {
         var planner = new DodgePlanner();
@@ -166,13 +194,15 @@ public sealed class DodgePlannerTests
         return (stones, minX, maxX);
     }
 
-    private static StoneFlight Fly(StoneFlight s)
+    private const float PhysicsStep = 0.02f;
+
+    private static StoneFlight Fly(StoneFlight s, float seconds = 1f / 60f)
     {
         var p = s.Position;
         var v = s.Velocity;
         for (int sub = 0; sub < 2; sub++)
         {
-            const float dt = 1f / 120f;
+            float dt = seconds / 2f;
             v.Y -= s.Gravity * dt;
             p += v * dt;
             if (p.Y - s.Radius < FloorTop && v.Y < 0f)
