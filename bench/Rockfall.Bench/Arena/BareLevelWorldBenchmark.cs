@@ -13,16 +13,17 @@ namespace Rockfall.Bench.Arena;
 /// <summary>
 /// The floor under <see cref="LevelFrameBenchmark"/>: a bare Aether world holding a copy of a running level's
 /// bodies, fixtures and triggers at the same stone count, stepped at the game's fixed rate for one frame's
-/// time, with bodies that leave the arena put back (as the level's pools do), and nothing else but the two
-/// rules that keep the level's stones from ever coming to rest (the kick off the floor and the throw of a
+/// time, with bodies that leave the arena put back (as the level's pools do), and nothing else but the level's
+/// own contact rule (no trigger contact that neither side handles) and the two rules that keep the level's
+/// stones from ever coming to rest (the kick off the floor and the throw of a
 /// stone lying still): without them the copy settles into a pile at rest, far cheaper to step than the
 /// level's bouncing crowd.
 /// </summary>
 [MemoryDiagnoser]
 public class BareLevelWorldBenchmark
 {
-    private static readonly object TriggerTag = new();
-    private static readonly object FloorTag = new();
+    private static readonly FixtureRole Solid = new(Trigger: false, HandlesTriggers: false, Floor: false);
+    private static readonly FixtureRole Floor = new(Trigger: false, HandlesTriggers: false, Floor: true);
 
     private World _world = null!;
     private readonly List<(Body Body, float Scale)> _scaled = new();
@@ -41,6 +42,10 @@ public class BareLevelWorldBenchmark
         using (var level = new RunningLevel(Stones))
         {
             game = level.Counts;
+            // The copy keeps the bodies of the frame it is made in, so make it in a frame that holds what the level
+            // holds on average: a frame between volleys has a dozen bullets fewer than the level mostly flies.
+            for (int i = 0; i < 600 && !HoldsAverage(level, game); i++)
+                level.Step();
             gameListed = level.Native.ContactCount;
             _world = Copy(level.Native);
         }
@@ -57,8 +62,14 @@ public class BareLevelWorldBenchmark
         Console.WriteLine($"// bare world: {bodies / 60f:F0} bodies, {contacts / 60f:F0} contacts (the level: {game.Bodies:F0}, {game.Contacts:F0}); "
             + $"contacts listed, touching or not: {_world.ContactCount} (the level: {gameListed})");
         // Its bullets fly on to the removal line instead of dying on a stone, so it may hold a few more.
-        if (MathF.Abs(bodies / 60f - game.Bodies) > game.Bodies * 0.25f)
+        if (MathF.Abs(bodies / 60f - game.Bodies) > game.Bodies * 0.1f)
             throw new InvalidOperationException("The bare world does not hold the level's bodies.");
+    }
+
+    private static bool HoldsAverage(RunningLevel level, (float Bodies, float Contacts) average)
+    {
+        var (bodies, contacts) = RunningLevel.Count(level.Native);
+        return MathF.Abs(bodies - average.Bodies) <= 1f && MathF.Abs(contacts - average.Contacts) <= MathF.Max(1f, average.Contacts * 0.1f);
     }
 
     /// <summary>One 1/60 s frame of fixed 1/50 s steps.</summary>
@@ -101,8 +112,14 @@ public class BareLevelWorldBenchmark
         var world = new World(game.Gravity);
         world.ContactManager.PreSolve = static (Contact contact, ref Manifold _) =>
         {
-            if (contact.FixtureA.Tag == TriggerTag || contact.FixtureB.Tag == TriggerTag)
+            if (((FixtureRole)contact.FixtureA.Tag).Trigger || ((FixtureRole)contact.FixtureB.Tag).Trigger)
                 contact.Enabled = false;
+        };
+        // The level makes no trigger contact that neither side hands to a handler; neither does its copy.
+        world.ContactManager.ContactFilter = static (Fixture a, Fixture b) =>
+        {
+            var (roleA, roleB) = ((FixtureRole)a.Tag, (FixtureRole)b.Tag);
+            return !(roleA.Trigger || roleB.Trigger) || roleA.HandlesTriggers || roleB.HandlesTriggers;
         };
         foreach (var source in game.BodyList)
         {
@@ -117,10 +134,13 @@ public class BareLevelWorldBenchmark
                 var fixture = body.CreateFixture(f.Shape.Clone());
                 (fixture.Friction, fixture.Restitution, fixture.IsSensor) = (f.Friction, f.Restitution, f.IsSensor);
                 (fixture.CollisionCategories, fixture.CollidesWith, fixture.CollisionGroup) = (f.CollisionCategories, f.CollidesWith, f.CollisionGroup);
-                if (f.Tag is PhysicsCollider { ActsAsTrigger: true })
-                    fixture.Tag = TriggerTag;
-                if (f.Tag is PhysicsCollider { Owner: Collider2D collider } && collider.CompareTag(Tags.Floor))
-                    fixture.Tag = FloorTag;
+                fixture.Tag = f.Tag switch
+                {
+                    PhysicsCollider { ActsAsTrigger: true } trigger => new FixtureRole(true, trigger.Listener is { HandlesTriggers: true }, false),
+                    PhysicsCollider { Owner: Collider2D collider } when collider.CompareTag(Tags.Floor) => Floor,
+                    PhysicsCollider { Listener: { HandlesTriggers: true } } => new FixtureRole(false, true, false),
+                    _ => Solid,
+                };
             }
             if (source.Tag is PhysicsBody { Owner: Rigidbody2D rigidbody } && rigidbody.SceneObject.GetComponent<Stone>() is { } stone)
                 _stones.Add(new KeptMoving(body, stone.minimalVelocity, stone.fixVelocity));
@@ -134,6 +154,9 @@ public class BareLevelWorldBenchmark
 
     [GlobalCleanup]
     public void Cleanup() => _world.Clear();
+
+    /// <summary>What the level's collider was: a trigger, one whose side handles triggers, the floor.</summary>
+    private sealed record FixtureRole(bool Trigger, bool HandlesTriggers, bool Floor);
 
     /// <summary>A copied stone under the level's two rules, done on the bare body the way the stone does them.</summary>
     private sealed class KeptMoving(Body body, float minimalVelocity, float fixVelocity)
@@ -165,7 +188,7 @@ public class BareLevelWorldBenchmark
             for (var edge = body.ContactList; edge != null && !onFloor; edge = edge.Next)
             {
                 var contact = edge.Contact;
-                onFloor = contact.IsTouching && contact.Enabled && (contact.FixtureA.Tag == FloorTag || contact.FixtureB.Tag == FloorTag);
+                onFloor = contact.IsTouching && contact.Enabled && (((FixtureRole)contact.FixtureA.Tag).Floor || ((FixtureRole)contact.FixtureB.Tag).Floor);
             }
             if (_onFloor && !onFloor && body.BodyType == BodyType.Dynamic && body.LinearVelocity.Y < minimalVelocity)
                 body.LinearVelocity = new AetherVector2(body.LinearVelocity.X, fixVelocity);
