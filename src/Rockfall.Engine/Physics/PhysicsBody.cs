@@ -386,23 +386,29 @@ public sealed class PhysicsBody
             }
         }
 
+        // Aether's SetTransform searches the pairs of every proxy moved so far, once per call: the step's opening
+        // search does it once for all, before the contacts are updated, so their events keep their step.
         if (_hasPose)
         {
             _hasPose = false;
-            _native.SetTransform(_pendingPosition.ToAether(), _pendingRotation * AetherConvert.DegToRad);
+            var position = _pendingPosition.ToAether();
+            _native.SetTransformIgnoreContacts(ref position, _pendingRotation * AetherConvert.DegToRad);
             _native.Awake = true;
+            _world.ProxiesMoved();
         }
         else if (massChanged)
         {
             // A resized shape needs its broad-phase box refreshed even if the body does not move.
-            _native.SetTransform(_native.Position, _native.Rotation);
+            var position = _native.Position;
+            _native.SetTransformIgnoreContacts(ref position, _native.Rotation);
+            _world.ProxiesMoved();
         }
 
         if (_native.Enabled != _enabled)
         {
             _native.Enabled = _enabled;
             if (_enabled)
-                _world.ProxiesAdded();
+                _world.ProxiesMoved();
         }
     }
 

@@ -248,11 +248,11 @@ public sealed class PhysicsWorld : IFixedStepSystem
         body.Index = -1;
     }
 
-    /// <summary>A body was switched on: its proxies' pairs are searched for at the start of the next step.</summary>
-    internal void ProxiesAdded() => HasNewFixture(_world) = true;
+    /// <summary>A body was switched on, placed or resized: its proxies' pairs are searched for at the start of the next step.</summary>
+    internal void ProxiesMoved() => HasNewFixture(_world) = true;
 
-    // Aether raises this flag for a new fixture but not for a body switched on: the new proxies' pairs were found
-    // by whichever placement came next, or only at the end of the next step, so their contacts began a step late.
+    // Aether raises this flag for a new fixture but not for a body switched on or placed: without it the moved
+    // proxies' pairs would be found only at the end of the next step, and their contacts would begin a step late.
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_worldHasNewFixture")]
     private static extern ref bool HasNewFixture(World world);
 

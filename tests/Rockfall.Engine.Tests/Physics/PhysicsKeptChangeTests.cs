@@ -53,7 +53,8 @@ public class PhysicsKeptChangeTests
     [InlineData("moved, then switched on")]
     [InlineData("switched on, then moved")]
     [InlineData("switched on, moved twice")]
-    public void ABodySwitchedOnAndMovedBetweenStepsMeetsOnlyWhatLiesWhereItEndsUp(string order)
+    [InlineData("on all along, moved twice")]
+    public void ABodySwitchedOnAndMovedBetweenStepsMeetsOnlyWhatLiesWhereItEndsUpInTheNextStep(string order)
     {
         var world = new PhysicsWorld(Vector2.Zero);
         var zoneA = Zone(world, new Vector2(-3f, 0f));
@@ -61,7 +62,8 @@ public class PhysicsKeptChangeTests
         var zoneC = Zone(world, new Vector2(0f, 3f));
         var shot = world.CreateBody(PhysicsBodyType.Kinematic, new Vector2(-3f, 0f));
         shot.AddCircle(0.2f).IsTrigger = true;
-        shot.Enabled = false;
+        shot.Enabled = order.StartsWith("on all along", StringComparison.Ordinal);
+        shot.Teleport(new Vector2(-3f, -3f), 0f);
         world.Step(PhysicsTestScene.Dt);
 
         switch (order)
@@ -75,13 +77,13 @@ public class PhysicsKeptChangeTests
                 shot.Teleport(new Vector2(3f, 0f), 0f);
                 break;
             case "switched on, moved twice":
+            case "on all along, moved twice":
                 shot.Enabled = true;
                 shot.Teleport(new Vector2(0f, 3f), 0f);
                 shot.Teleport(new Vector2(3f, 0f), 0f);
                 break;
         }
         Assert.Equal(new Vector2(3f, 0f), shot.Position);
-        world.Step(PhysicsTestScene.Dt);
         world.Step(PhysicsTestScene.Dt);
 
         Assert.Equal("", zoneA.Sequence);
