@@ -45,8 +45,15 @@ public sealed class RunningLevel : IDisposable
 
     public EngineRuntime Runtime => _runtime;
 
-    /// <summary>The game's own Aether world, to copy its bodies from.</summary>
-    public World Native => _runtime.Physics.Native;
+    /// <summary>The game's own Aether world, to copy its bodies from, with the changes kept for the next step in it.</summary>
+    public World Native
+    {
+        get
+        {
+            _runtime.Physics.ApplyPending();
+            return _runtime.Physics.Native;
+        }
+    }
 
     /// <summary>Bodies and touching contacts in the game's world, averaged over the check's window.</summary>
     public (float Bodies, float Contacts) Counts { get; private set; }

@@ -5,8 +5,10 @@ namespace Rockfall.Engine.Physics;
 
 /// <summary>A body in the <see cref="PhysicsWorld"/>: type, pose, velocities, forces and its colliders.</summary>
 /// <remarks>
-/// Changes made while the world is stepping are kept and applied right after the step, so nothing here
-/// throws "The World is locked". A removed body refuses further changes.
+/// Changes are kept and reach Aether together when the next step starts, so a body placed and resized several
+/// times in one frame is searched for pairs once. Switching on or off, removal, a new body type, a trigger flag
+/// and a removed or rebuilt fixture apply at once (right after the step when made during it): they begin or end
+/// contacts, and their events keep their steps and order. A removed body refuses further changes.
 /// </remarks>
 public sealed class PhysicsBody
 {
@@ -20,6 +22,7 @@ public sealed class PhysicsBody
     private Vector2 _pendingPosition;
     private float _pendingRotation;
     private bool _removeRequested;
+    private bool _dirty = true;
 
     internal PhysicsBody(PhysicsWorld world, Body native, in BodySettings settings)
     {
@@ -56,7 +59,7 @@ public sealed class PhysicsBody
                 return;
             CheckAlive();
             _enabled = value;
-            _world.RequestSync(this);
+            _world.ApplySoon(this);
         }
     }
 
@@ -129,17 +132,26 @@ public sealed class PhysicsBody
     /// <summary>Mass of a dynamic body; set it to override the colliders' density, <see cref="ResetMass"/> to go back.</summary>
     public float Mass
     {
-        get => _native.Mass;
+        get
+        {
+            ApplyPending();
+            return _native.Mass;
+        }
         set => Change(_settings with { Mass = BodySettings.CheckMass(value) });
     }
 
     /// <summary>False while the body sleeps; setting true wakes it.</summary>
     public bool Awake
     {
-        get => _native.Awake;
+        get
+        {
+            ApplyPending();
+            return _native.Awake;
+        }
         set
         {
             CheckAlive();
+            ApplyPending();
             _native.Awake = value;
         }
     }
@@ -180,6 +192,7 @@ public sealed class PhysicsBody
     public void AddForce(Vector2 force)
     {
         CheckAlive();
+        ApplyPending();
         if (CanBePushed)
             _native.ApplyForce(force.ToAether());
     }
@@ -188,6 +201,7 @@ public sealed class PhysicsBody
     public void AddForceAtPosition(Vector2 force, Vector2 point)
     {
         CheckAlive();
+        ApplyPending();
         if (CanBePushed)
             _native.ApplyForce(force.ToAether(), point.ToAether());
     }
@@ -196,6 +210,7 @@ public sealed class PhysicsBody
     public void AddTorque(float torque)
     {
         CheckAlive();
+        ApplyPending();
         if (CanBePushed)
             _native.ApplyTorque(torque);
     }
@@ -204,6 +219,7 @@ public sealed class PhysicsBody
     public void AddImpulse(Vector2 impulse)
     {
         CheckAlive();
+        ApplyPending();
         if (CanBePushed)
             _native.ApplyLinearImpulse(impulse.ToAether());
     }
@@ -212,6 +228,7 @@ public sealed class PhysicsBody
     public void AddImpulseAtPosition(Vector2 impulse, Vector2 point)
     {
         CheckAlive();
+        ApplyPending();
         if (CanBePushed)
             _native.ApplyLinearImpulse(impulse.ToAether(), point.ToAether());
     }
@@ -220,6 +237,7 @@ public sealed class PhysicsBody
     public void AddAngularImpulse(float impulse)
     {
         CheckAlive();
+        ApplyPending();
         if (CanBePushed)
             _native.ApplyAngularImpulse(impulse);
     }
@@ -230,7 +248,7 @@ public sealed class PhysicsBody
         if (IsRemoved || _removeRequested)
             return;
         _removeRequested = true;
-        _world.RequestSync(this);
+        _world.ApplySoon(this);
     }
 
     internal Body Native => _native;
@@ -245,8 +263,13 @@ public sealed class PhysicsBody
         CheckAlive();
         if (settings.Mass != _settings.Mass)
             _massDirty = true;
+        // A new body type makes Aether drop the body's contacts.
+        bool typeChanged = settings.BodyType != _settings.BodyType;
         _settings = settings;
-        _world.RequestSync(this);
+        if (typeChanged)
+            _world.ApplySoon(this);
+        else
+            _world.RequestSync(this);
     }
 
     internal int Index { get; set; } = -1;
@@ -258,11 +281,19 @@ public sealed class PhysicsBody
     // Forces are applied only to bodies the solver moves; a kinematic stand-in (below) must not drift.
     private bool CanBePushed => _settings.BodyType == PhysicsBodyType.Dynamic && _enabled;
 
-    internal void ColliderChanged(PhysicsCollider collider)
+    internal bool Dirty => _dirty;
+
+    internal void MarkDirty() => _dirty = true;
+
+    /// <summary>A collider's change; endsContacts when it must reach Aether now rather than at the next step.</summary>
+    internal void ColliderChanged(PhysicsCollider collider, bool endsContacts = false)
     {
         CheckAlive();
         collider.FilterDirty = true;
-        _world.RequestSync(this);
+        if (endsContacts)
+            _world.ApplySoon(this);
+        else
+            _world.RequestSync(this);
     }
 
     internal void RemoveCollider(PhysicsCollider collider)
@@ -271,7 +302,14 @@ public sealed class PhysicsBody
             return;
         CheckAlive();
         collider.MarkRemoved();
-        _world.RequestSync(this);
+        _world.ApplySoon(this);
+    }
+
+    // What reads or drives Aether's body directly sees every kept change first.
+    private void ApplyPending()
+    {
+        if (_dirty && !_world.IsStepping)
+            _world.ApplySoon(this);
     }
 
     /// <summary>Gravity for a scaled dynamic body, as a force, since Aether knows only on and off.</summary>
@@ -286,6 +324,9 @@ public sealed class PhysicsBody
     /// <summary>Applies every kept change to Aether; the world is unlocked here.</summary>
     internal void ApplyChanges(bool sleepingAllowed)
     {
+        if (!_dirty)
+            return;
+        _dirty = false;
         if (_removeRequested)
         {
             _world.RemoveNow(this);
@@ -345,23 +386,29 @@ public sealed class PhysicsBody
             }
         }
 
+        // Aether's SetTransform searches the pairs of every proxy moved so far, once per call: the step's opening
+        // search does it once for all, before the contacts are updated, so their events keep their step.
         if (_hasPose)
         {
             _hasPose = false;
-            _native.SetTransform(_pendingPosition.ToAether(), _pendingRotation * AetherConvert.DegToRad);
+            var position = _pendingPosition.ToAether();
+            _native.SetTransformIgnoreContacts(ref position, _pendingRotation * AetherConvert.DegToRad);
             _native.Awake = true;
+            _world.ProxiesMoved();
         }
         else if (massChanged)
         {
             // A resized shape needs its broad-phase box refreshed even if the body does not move.
-            _native.SetTransform(_native.Position, _native.Rotation);
+            var position = _native.Position;
+            _native.SetTransformIgnoreContacts(ref position, _native.Rotation);
+            _world.ProxiesMoved();
         }
 
         if (_native.Enabled != _enabled)
         {
             _native.Enabled = _enabled;
             if (_enabled)
-                _world.ProxiesAdded();
+                _world.ProxiesMoved();
         }
     }
 

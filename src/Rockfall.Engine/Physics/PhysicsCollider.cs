@@ -130,7 +130,8 @@ public sealed class PhysicsCollider
             if (_isTrigger == value)
                 return;
             _isTrigger = value;
-            _body.ColliderChanged(this);
+            // The fixture is taken out and put back, which ends its contacts.
+            _body.ColliderChanged(this, endsContacts: _fixture != null);
         }
     }
 
@@ -292,7 +293,8 @@ public sealed class PhysicsCollider
     private void ShapeChanged()
     {
         ShapeDirty = true;
-        _body.ColliderChanged(this);
+        // A circle is resized in place; any other shape is a new fixture, and the old one's contacts end.
+        _body.ColliderChanged(this, endsContacts: _fixture != null && Shape != PhysicsShape.Circle);
     }
 
     private void RequireShape(PhysicsShape shape)

@@ -169,7 +169,10 @@ public sealed class PhysicsWorld : IFixedStepSystem
 
         for (int i = 0; i < _bodies.Count; i++)
             _bodies[i].Sync?.BeforeStep();
-        ApplyQueued();
+        // Kept changes may have moved or touched proxies without a search for their pairs (a body switched on,
+        // a filter changed): the step starts with one search for all of them, so their contacts begin in it.
+        if (ApplyQueued())
+            HasNewFixture(_world) = true;
 
         var gravity = Gravity;
         for (int i = 0; i < _bodies.Count; i++)
@@ -203,18 +206,33 @@ public sealed class PhysicsWorld : IFixedStepSystem
 
     internal int GetLayerMask(int layer) => _layerMasks[layer];
 
-    /// <summary>Applies a body's changes now, or right after the step when Aether is locked.</summary>
+    /// <summary>Keeps a body's changes for the start of the next step (or right after the step when Aether is locked).</summary>
     internal void RequestSync(PhysicsBody body)
     {
-        if (!_world.IsLocked)
-        {
-            body.ApplyChanges(_sleepingAllowed);
-            return;
-        }
+        body.MarkDirty();
         if (body.SyncQueued)
             return;
         body.SyncQueued = true;
         _queued.Add(body);
+    }
+
+    /// <summary>Applies a body's changes now, or right after the step when Aether is locked.</summary>
+    internal void ApplySoon(PhysicsBody body)
+    {
+        if (_world.IsLocked)
+        {
+            RequestSync(body);
+            return;
+        }
+        body.MarkDirty();
+        body.ApplyChanges(_sleepingAllowed);
+    }
+
+    /// <summary>Brings every kept change to Aether now (tools that read Aether's world between steps).</summary>
+    internal void ApplyPending()
+    {
+        if (!_world.IsLocked && ApplyQueued())
+            HasNewFixture(_world) = true;
     }
 
     internal void RemoveNow(PhysicsBody body)
@@ -230,24 +248,29 @@ public sealed class PhysicsWorld : IFixedStepSystem
         body.Index = -1;
     }
 
-    /// <summary>A body was switched on: its proxies' pairs are searched for at the start of the next step.</summary>
-    internal void ProxiesAdded() => HasNewFixture(_world) = true;
+    /// <summary>A body was switched on, placed or resized: its proxies' pairs are searched for at the start of the next step.</summary>
+    internal void ProxiesMoved() => HasNewFixture(_world) = true;
 
-    // Aether raises this flag for a new fixture but not for a body switched on: the new proxies' pairs were found
-    // by whichever placement came next, or only at the end of the next step, so their contacts began a step late.
+    // Aether raises this flag for a new fixture but not for a body switched on or placed: without it the moved
+    // proxies' pairs would be found only at the end of the next step, and their contacts would begin a step late.
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_worldHasNewFixture")]
     private static extern ref bool HasNewFixture(World world);
 
-    private void ApplyQueued()
+    private bool ApplyQueued()
     {
+        bool applied = false;
         for (int i = 0; i < _queued.Count; i++)
         {
             var body = _queued[i];
             body.SyncQueued = false;
-            if (!body.IsRemoved)
+            if (!body.IsRemoved && body.Dirty)
+            {
                 body.ApplyChanges(_sleepingAllowed);
+                applied = true;
+            }
         }
         _queued.Clear();
+        return applied;
     }
 
     private bool OnBeginContact(Contact contact)
