@@ -3,6 +3,7 @@ using Rockfall.Arena.Cannons;
 using Rockfall.Arena.Player;
 using Rockfall.Arena.Stones;
 using Rockfall.Engine.Hosting;
+using Rockfall.Engine.Loop;
 using Rockfall.Flow.Composition;
 using Rockfall.Stats;
 using Rockfall.Storage;
@@ -25,6 +26,7 @@ public sealed class RunningLevel : IDisposable
     private readonly EngineRuntime _runtime;
     private readonly ApplicationComposition _app;
     private readonly List<Stone> _active = new();
+    private readonly HashSet<Stone> _own = new();
     private int _nextSlot;
 
     public RunningLevel(int stones)
@@ -63,6 +65,18 @@ public sealed class RunningLevel : IDisposable
     {
         _active.Clear();
         _app.Pool.GetActiveElements(_active);
+        // The level's own generator keeps books of the stones it made; one of these leaving the arena through the
+        // game's removal would be taken off them, and the books, run below zero, draw stones of millions of mass
+        // whose break then makes children without end. So these are taken back here before they can leave.
+        for (int i = _active.Count - 1; i >= 0; i--)
+        {
+            var stone = _active[i];
+            if (!_own.Contains(stone) || !AboutToLeave(stone))
+                continue;
+            _own.Remove(stone);
+            _app.Pool.ReturnElement(stone);
+            _active.RemoveAt(i);
+        }
         for (int i = _active.Count; i < Stones; i++)
         {
             int slot = _nextSlot;
@@ -70,10 +84,20 @@ public sealed class RunningLevel : IDisposable
             var at = new Vector2(-3.9f + (slot % Columns) * (7.8f / (Columns - 1)), -3f + (slot / Columns) * (9f / (Rows - 1)));
             var stone = _app.Pool.RetrieveElement<Stone, Vector2>(static (s, p) => s.SetPosition(p), at);
             stone.SetCurrentMass(1);
-            stone.UpdateHP(1_000_000);
+            stone.SetInnerMass(0);
+            // Out of reach of a whole run's fire, so the generator never hears of these breaking either.
+            stone.UpdateHP(9_000_000);
             stone.EnableMovement();
+            _own.Add(stone);
         }
         _runtime.Step(Frame);
+    }
+
+    // The game removes a stone past y 7, or 10 to a side or below; a frame holds at most two physics steps.
+    private static bool AboutToLeave(Stone stone)
+    {
+        var p = stone.Transform.Position + stone.Body.Velocity * (2f * GameLoop.FixedDeltaTime);
+        return p.Y > 6.9f || p.Y < -9.9f || MathF.Abs(p.X) > 9.9f;
     }
 
     /// <summary>Throws unless the level stays running over a second: active, the arena full, bullets flying.</summary>
