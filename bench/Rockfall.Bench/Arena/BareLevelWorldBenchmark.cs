@@ -46,7 +46,7 @@ public class BareLevelWorldBenchmark
             // holds on average: a frame between volleys has a dozen bullets fewer than the level mostly flies.
             for (int i = 0; i < 600 && !HoldsAverage(level, game); i++)
                 level.Step();
-            gameListed = level.Native.ContactCount;
+            gameListed = level.Native.ContactCount + level.Runtime.Physics.TriggerPairCount;
             _world = Copy(level.Native);
         }
         long bodies = 0, contacts = 0;
@@ -68,7 +68,7 @@ public class BareLevelWorldBenchmark
 
     private static bool HoldsAverage(RunningLevel level, (float Bodies, float Contacts) average)
     {
-        var (bodies, contacts) = RunningLevel.Count(level.Native);
+        var (bodies, contacts) = RunningLevel.Count(level.Runtime.Physics);
         return MathF.Abs(bodies - average.Bodies) <= 1f && MathF.Abs(contacts - average.Contacts) <= MathF.Max(1f, average.Contacts * 0.1f);
     }
 
@@ -123,11 +123,14 @@ public class BareLevelWorldBenchmark
         };
         foreach (var source in game.BodyList)
         {
-            if (!source.Enabled)
+            // The game keeps its trigger-only kinematic bodies out of Aether; a bare world holds them as Aether
+            // would, as weightless dynamic bodies (Aether reports contacts only where one side is dynamic).
+            bool keptOut = source.Tag is PhysicsBody { TriggerIndex: >= 0 };
+            if (!source.Enabled && !keptOut)
                 continue;
             var body = world.CreateBody(source.Position, source.Rotation, source.BodyType);
             (body.LinearVelocity, body.AngularVelocity) = (source.LinearVelocity, source.AngularVelocity);
-            (body.FixedRotation, body.IgnoreGravity, body.SleepingAllowed) = (source.FixedRotation, source.IgnoreGravity, source.SleepingAllowed);
+            (body.FixedRotation, body.IgnoreGravity, body.SleepingAllowed) = (source.FixedRotation, source.IgnoreGravity || keptOut, source.SleepingAllowed);
             body.LinearDamping = source.LinearDamping;
             foreach (var f in source.FixtureList)
             {

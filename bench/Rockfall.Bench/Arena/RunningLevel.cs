@@ -4,6 +4,7 @@ using Rockfall.Arena.Player;
 using Rockfall.Arena.Stones;
 using Rockfall.Engine.Hosting;
 using Rockfall.Engine.Loop;
+using Rockfall.Engine.Physics;
 using Rockfall.Flow.Composition;
 using Rockfall.Stats;
 using Rockfall.Storage;
@@ -117,7 +118,7 @@ public sealed class RunningLevel : IDisposable
             _app.Pool.GetActiveElements(bullets);
             minStones = Math.Min(minStones, _active.Count);
             maxBullets = Math.Max(maxBullets, bullets.Count);
-            var (b, c) = Count(Native);
+            var (b, c) = Count(_runtime.Physics);
             bodies += b;
             contacts += c;
         }
@@ -131,6 +132,14 @@ public sealed class RunningLevel : IDisposable
     /// Bodies taking part in the step (a pooled object's body stays in the world, switched off) and contacts whose
     /// shapes overlap now (enabled, or switched off as a trigger's).
     /// </summary>
+    public static (int Bodies, int Contacts) Count(PhysicsWorld world)
+    {
+        // The trigger-only kinematic bodies (shots, the cart) are kept out of Aether, with their overlaps.
+        var (bodies, contacts) = Count(world.Native);
+        return (bodies + world.TriggerBodyCount, contacts + world.TriggerPairCount);
+    }
+
+    /// <summary>The same for a bare Aether world.</summary>
     public static (int Bodies, int Contacts) Count(World world)
     {
         int bodies = 0, contacts = 0;

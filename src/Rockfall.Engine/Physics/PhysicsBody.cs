@@ -274,6 +274,9 @@ public sealed class PhysicsBody
 
     internal int Index { get; set; } = -1;
 
+    /// <summary>Where the body sits among the world's trigger bodies, kept out of Aether; −1 when it is not one.</summary>
+    internal int TriggerIndex { get; set; } = -1;
+
     internal bool SyncQueued { get; set; }
 
     internal IPhysicsSync? Sync { get; set; }
@@ -353,9 +356,8 @@ public sealed class PhysicsBody
             collider.Sync(_native, _world);
         }
 
-        // Aether only reports contacts when one side is dynamic. A kinematic body made only of triggers
-        // runs as a weightless dynamic body instead: it still moves by its velocity alone (its contacts are
-        // all sensors, so nothing pushes it), and kinematic bullets then meet kinematic and static triggers.
+        // A kinematic body made only of triggers stays out of Aether: the world moves it and finds its overlaps
+        // itself, with every body type. Aether's body keeps its pose and velocities, as a weightless dynamic one.
         var settings = _settings;
         bool standIn = settings.BodyType == PhysicsBodyType.Kinematic && AllTriggers();
         var nativeType = standIn ? nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic : (nkast.Aether.Physics2D.Dynamics.BodyType)settings.BodyType;
@@ -394,9 +396,10 @@ public sealed class PhysicsBody
             var position = _pendingPosition.ToAether();
             _native.SetTransformIgnoreContacts(ref position, _pendingRotation * AetherConvert.DegToRad);
             _native.Awake = true;
-            _world.ProxiesMoved();
+            if (!standIn)
+                _world.ProxiesMoved();
         }
-        else if (massChanged)
+        else if (massChanged && !standIn)
         {
             // A resized shape needs its broad-phase box refreshed even if the body does not move.
             var position = _native.Position;
@@ -404,12 +407,17 @@ public sealed class PhysicsBody
             _world.ProxiesMoved();
         }
 
-        if (_native.Enabled != _enabled)
+        bool inAether = _enabled && !standIn;
+        if (_native.Enabled != inAether)
         {
-            _native.Enabled = _enabled;
-            if (_enabled)
+            _native.Enabled = inAether;
+            if (inAether)
                 _world.ProxiesMoved();
         }
+        // Switched off, its overlaps with trigger bodies end now, as Aether ends its own contacts.
+        if (!_enabled)
+            _world.EndTriggerPairs(this, null);
+        _world.TrackTriggerBody(this, _enabled && standIn);
     }
 
     private bool AllTriggers()

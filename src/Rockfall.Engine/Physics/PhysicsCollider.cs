@@ -230,7 +230,10 @@ public sealed class PhysicsCollider
             else
             {
                 if (_fixture != null)
+                {
                     native.Remove(_fixture);
+                    world.EndTriggerPairs(null, this);
+                }
                 _fixture = native.CreateFixture(CreateShape());
                 _fixture.Tag = this;
                 _fixtureTrigger = _isTrigger;
@@ -245,6 +248,7 @@ public sealed class PhysicsCollider
                 // Contacts keep the kind they began with; re-adding the fixture ends them now so they
                 // begin again next step as what the collider has become.
                 native.Remove(_fixture);
+                world.EndTriggerPairs(null, this);
                 _fixtureTrigger = _isTrigger;
                 native.Add(_fixture);
             }
@@ -280,6 +284,7 @@ public sealed class PhysicsCollider
             return;
         native.Remove(_fixture);
         _fixture = null;
+        _body.World.EndTriggerPairs(null, this);
     }
 
     private Shape CreateShape()

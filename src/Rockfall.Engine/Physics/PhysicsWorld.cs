@@ -19,7 +19,7 @@ namespace Rockfall.Engine.Physics;
 /// own end events follow in that same dispatch). End events caused between steps (a body disabled or removed
 /// in Update) are kept and dispatched after the next step.
 /// </remarks>
-public sealed class PhysicsWorld : IFixedStepSystem
+public sealed partial class PhysicsWorld : IFixedStepSystem
 {
     /// <summary>How many layers the matrix has.</summary>
     public const int LayerCount = 32;
@@ -173,12 +173,14 @@ public sealed class PhysicsWorld : IFixedStepSystem
         // a filter changed): the step starts with one search for all of them, so their contacts begin in it.
         if (ApplyQueued())
             HasNewFixture(_world) = true;
+        FindTriggerPairs();
 
         var gravity = Gravity;
         for (int i = 0; i < _bodies.Count; i++)
             _bodies[i].ApplyScaledGravity(gravity);
 
         _world.Step(deltaTime);
+        MoveTriggerBodies(deltaTime);
 
         ApplyQueued();
         for (int i = 0; i < _bodies.Count; i++)
@@ -239,6 +241,8 @@ public sealed class PhysicsWorld : IFixedStepSystem
     {
         // Aether reports the end of every touching contact from inside Remove.
         _world.Remove(body.Native);
+        TrackTriggerBody(body, false);
+        EndTriggerPairs(body, null);
         int index = body.Index;
         int last = _bodies.Count - 1;
         var moved = _bodies[last];
@@ -304,12 +308,11 @@ public sealed class PhysicsWorld : IFixedStepSystem
         return true;
     }
 
-    private static bool ShouldMeet(Fixture fixtureA, Fixture fixtureB)
-    {
-        if (fixtureA.Tag is not PhysicsCollider a || fixtureB.Tag is not PhysicsCollider b || !(a.ActsAsTrigger || b.ActsAsTrigger))
-            return true;
-        return a.Listener is { HandlesTriggers: true } || b.Listener is { HandlesTriggers: true };
-    }
+    private static bool ShouldMeet(Fixture fixtureA, Fixture fixtureB) =>
+        fixtureA.Tag is not PhysicsCollider a || fixtureB.Tag is not PhysicsCollider b || ShouldMeet(a, b);
+
+    private static bool ShouldMeet(PhysicsCollider a, PhysicsCollider b) =>
+        !(a.ActsAsTrigger || b.ActsAsTrigger) || a.Listener is { HandlesTriggers: true } || b.Listener is { HandlesTriggers: true };
 
     private static void OnPreSolve(Contact contact, ref Manifold oldManifold)
     {
