@@ -7,6 +7,7 @@ public static class Layers
     public const int IgnoreRaycast = 2;
     public const int UI = 5;
     public const int Rock = 8;
+    public const int Shot = 9;
 
     public const int Count = 32;
 
@@ -45,6 +46,7 @@ public static class Layers
         names[IgnoreRaycast] = "Ignore Raycast";
         names[UI] = "UI";
         names[Rock] = "Rock";
+        names[Shot] = "Shot";
         return names;
     }
 }

@@ -24,6 +24,7 @@ public sealed class BulletTemplate(PoolObjectServices services) : PoolObjectTemp
         var look = configs.Get<PlayerUnitConfig>().bullet;
         var scenes = root.Manager;
 
+        root.Layer = Layers.Shot;
         root.AddComponent(new Rigidbody2D(services.Physics) { BodyType = PhysicsBodyType.Kinematic, GravityScale = 0f });
         root.AddComponent(new BoxCollider2D { Size = look.bodySize, IsTrigger = true });
 

@@ -19,6 +19,7 @@ public sealed class MissleTemplate(PoolObjectServices services) : PoolObjectTemp
 
     protected override Missle BuildElement(SceneObject root, PoolsManager pool)
     {
+        root.Layer = Layers.Shot;
         root.AddComponent(new Rigidbody2D(services.Physics) { BodyType = PhysicsBodyType.Kinematic, GravityScale = 0f });
         root.AddComponent(new CircleCollider2D { Radius = 0.16f, IsTrigger = true });
 

@@ -29,6 +29,8 @@ public static class ApplicationStart
         // Two stones' "Rock" triggers overlapping mean nothing to anyone, and in a crowded arena they are a
         // fifth of the world's contacts, each begun, ended and dispatched as the stones jostle.
         engine.Physics.SetLayerCollision(Layers.Rock, Layers.Rock, false);
+        // Shots hit only what can take a hit; a volley's bullets fly side by side and would overlap each other.
+        engine.Physics.SetLayerCollision(Layers.Shot, Layers.Shot, false);
         var installer = ConfigFile.Load<ServicesInstaller>(Path.Combine(configDirectory, ServicesInstaller.FileName));
         adjust?.Invoke(installer);
         // Read with the rest so a packaging fault stops start-up, not the first level's load.
