@@ -41,10 +41,13 @@ public class BareLevelWorldBenchmark
         int gameListed;
         using (var level = new RunningLevel(Stones))
         {
-            game = level.Counts;
+            // The check's second is too short a window where few stones let bullets live long: the level's count
+            // swings with its volleys over several seconds.
+            game = level.Average(frames: 600);
             // The copy keeps the bodies of the frame it is made in, so make it in a frame that holds what the level
             // holds on average: a frame between volleys has a dozen bullets fewer than the level mostly flies.
-            for (int i = 0; i < 600 && !HoldsAverage(level, game); i++)
+            // Where volleys swing the count widely, the match is loosened over time.
+            for (int i = 0; i < 1200 && !HoldsAverage(level, game, slack: 1 + i / 200); i++)
                 level.Step();
             gameListed = level.Native.ContactCount + level.Runtime.Physics.TriggerPairCount;
             _world = Copy(level.Native);
@@ -66,10 +69,10 @@ public class BareLevelWorldBenchmark
             throw new InvalidOperationException("The bare world does not hold the level's bodies.");
     }
 
-    private static bool HoldsAverage(RunningLevel level, (float Bodies, float Contacts) average)
+    private static bool HoldsAverage(RunningLevel level, (float Bodies, float Contacts) average, int slack)
     {
         var (bodies, contacts) = RunningLevel.Count(level.Runtime.Physics);
-        return MathF.Abs(bodies - average.Bodies) <= 1f && MathF.Abs(contacts - average.Contacts) <= MathF.Max(1f, average.Contacts * 0.1f);
+        return MathF.Abs(bodies - average.Bodies) <= slack && MathF.Abs(contacts - average.Contacts) <= MathF.Max(slack, average.Contacts * 0.1f * slack);
     }
 
     /// <summary>One 1/60 s frame of fixed 1/50 s steps.</summary>

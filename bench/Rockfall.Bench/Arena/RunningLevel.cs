@@ -101,6 +101,20 @@ public sealed class RunningLevel : IDisposable
         return p.Y > 6.9f || p.Y < -9.9f || MathF.Abs(p.X) > 9.9f;
     }
 
+    /// <summary>Bodies and touching contacts in the game's world, averaged over the next frames.</summary>
+    public (float Bodies, float Contacts) Average(int frames)
+    {
+        long bodies = 0, contacts = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            Step();
+            var (b, c) = Count(_runtime.Physics);
+            bodies += b;
+            contacts += c;
+        }
+        return (bodies / (float)frames, contacts / (float)frames);
+    }
+
     /// <summary>Throws unless the level stays running over a second: active, the arena full, bullets flying.</summary>
     private void Check()
     {
