@@ -128,7 +128,7 @@ public class BareLevelWorldBenchmark
         {
             // The game keeps its trigger-only kinematic bodies out of Aether; a bare world holds them as Aether
             // would, as weightless dynamic bodies (Aether reports contacts only where one side is dynamic).
-            bool keptOut = source.Tag is PhysicsBody { TriggerIndex: >= 0 };
+            bool keptOut = source.Tag is PhysicsBody { IsTriggerBody: true };
             if (!source.Enabled && !keptOut)
                 continue;
             var body = world.CreateBody(source.Position, source.Rotation, source.BodyType);

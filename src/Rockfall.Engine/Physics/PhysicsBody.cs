@@ -274,8 +274,8 @@ public sealed class PhysicsBody
 
     internal int Index { get; set; } = -1;
 
-    /// <summary>Where the body sits among the world's trigger bodies, kept out of Aether; −1 when it is not one.</summary>
-    internal int TriggerIndex { get; set; } = -1;
+    /// <summary>A kinematic body of triggers alone, switched on: the world moves it and tests it outside Aether.</summary>
+    internal bool IsTriggerBody { get; set; }
 
     internal bool SyncQueued { get; set; }
 

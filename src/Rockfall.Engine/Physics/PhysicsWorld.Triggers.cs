@@ -33,21 +33,16 @@ public sealed partial class PhysicsWorld
     /// <summary>Takes a body into the trigger bodies or out of them; leaving ends its overlaps.</summary>
     internal void TrackTriggerBody(PhysicsBody body, bool track)
     {
-        if (track == body.TriggerIndex >= 0)
+        if (track == body.IsTriggerBody)
             return;
+        body.IsTriggerBody = track;
         if (track)
         {
-            body.TriggerIndex = _triggerBodies.Count;
             _triggerBodies.Add(body);
             return;
         }
-        int index = body.TriggerIndex;
-        int last = _triggerBodies.Count - 1;
-        var moved = _triggerBodies[last];
-        _triggerBodies[index] = moved;
-        moved.TriggerIndex = index;
-        _triggerBodies.RemoveAt(last);
-        body.TriggerIndex = -1;
+        // A search is cheap here (a few dozen shots at most) and keeps the bodies in the order they came.
+        _triggerBodies.Remove(body);
         EndTriggerPairs(body, null);
     }
 
@@ -140,7 +135,7 @@ public sealed partial class PhysicsWorld
         int otherLayer = other.Layer;
         if (!other.Enabled || (shape.Mask & (1 << otherLayer)) == 0 || (_layerMasks[otherLayer] & shape.Category) == 0 || other.Fixture is not { } fixture)
             return;
-        if (!Touching(shape.Shape, ref shape.Transform, fixture.Shape, ref otherTransform))
+        if (!Touching(shape.Shape, shape.Transform, fixture.Shape, otherTransform))
             return;
         var collider = shape.Collider;
         var pairs = CollectionsMarshal.AsSpan(_triggerPairs);
@@ -160,24 +155,17 @@ public sealed partial class PhysicsWorld
     }
 
     // Aether's own manifolds, so an overlap counts from the same distance as an Aether contact's touching.
-    private static bool Touching(Shape a, ref Transform xfA, Shape b, ref Transform xfB)
+    private static bool Touching(Shape a, Transform xfA, Shape b, Transform xfB)
     {
+        if (a is CircleShape && b is PolygonShape)
+            (a, xfA, b, xfB) = (b, xfB, a, xfA);
         var manifold = default(Manifold);
-        switch (a, b)
-        {
-            case (CircleShape circleA, CircleShape circleB):
-                Collision.CollideCircles(ref manifold, circleA, ref xfA, circleB, ref xfB);
-                break;
-            case (PolygonShape polygon, CircleShape circle):
-                Collision.CollidePolygonAndCircle(ref manifold, polygon, ref xfA, circle, ref xfB);
-                break;
-            case (CircleShape circle, PolygonShape polygon):
-                Collision.CollidePolygonAndCircle(ref manifold, polygon, ref xfB, circle, ref xfA);
-                break;
-            case (PolygonShape polygonA, PolygonShape polygonB):
-                Collision.CollidePolygons(ref manifold, polygonA, ref xfA, polygonB, ref xfB);
-                break;
-        }
+        if (a is not PolygonShape polygon)
+            Collision.CollideCircles(ref manifold, (CircleShape)a, ref xfA, (CircleShape)b, ref xfB);
+        else if (b is PolygonShape other)
+            Collision.CollidePolygons(ref manifold, polygon, ref xfA, other, ref xfB);
+        else
+            Collision.CollidePolygonAndCircle(ref manifold, polygon, ref xfA, (CircleShape)b, ref xfB);
         return manifold.PointCount > 0;
     }
 
@@ -205,20 +193,8 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private void RecordTrigger(PhysicsCollider a, PhysicsCollider b, bool begin)
-    {
-        ref var record = ref NextRecord();
-        record.A = a;
-        record.B = b;
-        record.Begin = begin;
-        record.Trigger = true;
-        record.PointCount = 0;
-        record.Normal = default;
-        record.Point0 = default;
-        record.Point1 = default;
-        record.VelocityA = a.Body.Native.LinearVelocity.ToNumerics();
-        record.VelocityB = b.Body.Native.LinearVelocity.ToNumerics();
-    }
+    private void RecordTrigger(PhysicsCollider a, PhysicsCollider b, bool begin) =>
+        NextRecord(a, b, begin, trigger: true, a.Body.Native, b.Body.Native);
 
     private struct TriggerShape
     {

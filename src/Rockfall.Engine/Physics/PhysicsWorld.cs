@@ -284,12 +284,9 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         if (a == null || b == null)
             return true;
 
-        ref var record = ref NextRecord();
-        record.A = a;
-        record.B = b;
-        record.Begin = true;
-        record.Trigger = a.ActsAsTrigger || b.ActsAsTrigger;
-        record.PointCount = record.Trigger ? 0 : contact.Manifold.PointCount;
+        bool trigger = a.ActsAsTrigger || b.ActsAsTrigger;
+        ref var record = ref NextRecord(a, b, begin: true, trigger, contact.FixtureA.Body, contact.FixtureB.Body);
+        record.PointCount = trigger ? 0 : contact.Manifold.PointCount;
         if (record.PointCount > 0)
         {
             contact.GetWorldManifold(out var normal, out FixedArray2<nkast.Aether.Physics2D.Common.Vector2> points);
@@ -297,14 +294,6 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
             record.Point0 = points[0].ToNumerics();
             record.Point1 = record.PointCount > 1 ? points[1].ToNumerics() : default;
         }
-        else
-        {
-            record.Normal = default;
-            record.Point0 = default;
-            record.Point1 = default;
-        }
-        record.VelocityA = contact.FixtureA.Body.LinearVelocity.ToNumerics();
-        record.VelocityB = contact.FixtureB.Body.LinearVelocity.ToNumerics();
         return true;
     }
 
@@ -327,24 +316,21 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         if (a == null || b == null)
             return;
 
-        ref var record = ref NextRecord();
-        record.A = a;
-        record.B = b;
-        record.Begin = false;
-        record.Trigger = a.ActsAsTrigger || b.ActsAsTrigger;
-        record.PointCount = 0;
-        record.Normal = default;
-        record.Point0 = default;
-        record.Point1 = default;
-        record.VelocityA = contact.FixtureA.Body.LinearVelocity.ToNumerics();
-        record.VelocityB = contact.FixtureB.Body.LinearVelocity.ToNumerics();
+        NextRecord(a, b, begin: false, a.ActsAsTrigger || b.ActsAsTrigger, contact.FixtureA.Body, contact.FixtureB.Body);
     }
 
-    private ref ContactRecord NextRecord()
+    /// <summary>A new record with no points yet; bodies give the velocities the contact is seen at.</summary>
+    private ref ContactRecord NextRecord(PhysicsCollider a, PhysicsCollider b, bool begin, bool trigger, Body bodyA, Body bodyB)
     {
         if (_recordCount == _records.Length)
             Array.Resize(ref _records, _records.Length * 2);
-        return ref _records[_recordCount++];
+        ref var record = ref _records[_recordCount++];
+        record = new ContactRecord
+        {
+            A = a, B = b, Begin = begin, Trigger = trigger,
+            VelocityA = bodyA.LinearVelocity.ToNumerics(), VelocityB = bodyB.LinearVelocity.ToNumerics(),
+        };
+        return ref record;
     }
 
     private void Dispatch()
