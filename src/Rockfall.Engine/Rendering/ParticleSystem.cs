@@ -19,6 +19,8 @@ public sealed class ParticleSystem : Renderer
     private int _alive;
     private int _capacity = 64;
     private uint _state = 0x2545F491u;
+
+    public ParticleSystem() => UpdateIdle = true;
     private string? _resolvedKey;
     private TextureHandle _texture;
 
@@ -46,6 +48,7 @@ public sealed class ParticleSystem : Renderer
             _capacity = value;
             _position = Array.Empty<Vector2>();
             _alive = 0;
+            UpdateIdle = true;
         }
     }
 
@@ -98,11 +101,17 @@ public sealed class ParticleSystem : Renderer
             _color[i] = Color.Lerp(s.ColorA, s.ColorB, Next01());
             emitted++;
         }
+        // Ticked only while particles live.
+        UpdateIdle = _alive == 0;
         return emitted;
     }
 
     /// <summary>Removes every particle.</summary>
-    public void Clear() => _alive = 0;
+    public void Clear()
+    {
+        _alive = 0;
+        UpdateIdle = true;
+    }
 
     /// <summary>Ages and moves the particles; dead ones free their slot at once.</summary>
     public void Tick(float deltaTime)
@@ -131,6 +140,7 @@ public sealed class ParticleSystem : Renderer
             _position[i] += _velocity[i] * deltaTime;
             i++;
         }
+        UpdateIdle = _alive == 0;
     }
 
     /// <summary>The world position of a live particle (index below AliveCount).</summary>

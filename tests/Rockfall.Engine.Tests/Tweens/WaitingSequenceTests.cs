@@ -18,6 +18,8 @@ public class WaitingSequenceTests
 
         public TweenRunner Runner => _clock.Runner;
 
+        public TweenClock Clock => _clock;
+
         public Action Mark(string name) => () => Events.Add($"{_frame}: {name}");
 
         public Tween Wait(float seconds) => Runner.Sequence().AppendInterval(seconds);
@@ -101,7 +103,11 @@ public class WaitingSequenceTests
     }
 
     // What is done to a waiting sequence, or to a tween inside it, partway through its wait.
-    public static TheoryData<string> Interruptions() => new() { "kill", "complete", "inner update", "inner elapsed", "pause", "ease" };
+    public static TheoryData<string> Interruptions() => new()
+    {
+        "kill", "complete", "kill all completing", "inner update", "inner elapsed", "elapsed", "pause", "pause all", "ease",
+        "unscaled",
+    };
 
     [Theory]
     [MemberData(nameof(Interruptions))]
@@ -128,16 +134,35 @@ public class WaitingSequenceTests
                 case "inner update":
                     inner.OnUpdate(() => run.Events.Add($"inner at {inner.Elapsed:F4}"));
                     break;
+                case "kill all completing":
+                    run.Runner.KillAll(complete: true);
+                    break;
                 case "inner elapsed":
                     run.Events.Add($"first at {first.Elapsed:F4}");
+                    break;
+                case "elapsed":
+                    for (int i = 0; i < 30; i++)
+                    {
+                        run.Events.Add($"at {sequence.Elapsed:F4}");
+                        run.Steps(1, 1f / 60f);
+                    }
                     break;
                 case "pause":
                     sequence.Pause();
                     run.Steps(30, 1f / 60f);
                     sequence.Play();
                     break;
+                case "pause all":
+                    run.Runner.PauseAll();
+                    run.Steps(30, 1f / 60f);
+                    run.Runner.PlayAll();
+                    break;
                 case "ease":
                     sequence.SetEase(Ease.InQuad);
+                    break;
+                case "unscaled": // on the unscaled clock from here, which runs twice as fast
+                    run.Clock.TimeScale = 0.5f;
+                    sequence.SetUpdate(true);
                     break;
             }
             run.Steps(60, 1f / 60f);

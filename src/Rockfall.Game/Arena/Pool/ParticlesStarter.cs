@@ -14,10 +14,17 @@ public sealed class ParticlesStarter : Behaviour
 
     public readonly List<ParticleSystem> particles = new();
 
-    protected override void OnEnable() => _pending = true;
+    public ParticlesStarter() => UpdateIdle = true;
+
+    protected override void OnEnable()
+    {
+        _pending = true;
+        UpdateIdle = false;
+    }
 
     protected override void Update()
     {
+        UpdateIdle = true;
         if (!_pending)
             return;
         _pending = false;
