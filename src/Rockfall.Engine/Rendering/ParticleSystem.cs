@@ -19,10 +19,11 @@ public sealed class ParticleSystem : Renderer
     private int _alive;
     private int _capacity = 64;
     private uint _state = 0x2545F491u;
-
-    public ParticleSystem() => UpdateIdle = true;
     private string? _resolvedKey;
     private TextureHandle _texture;
+
+    /// <summary>A system with nothing alive, which the loop passes by until its first burst.</summary>
+    public ParticleSystem() => UpdateIdle = true;
 
     /// <summary>The settings, changed in place (system.Settings.Burst = 30).</summary>
     public ref ParticleSettings Settings => ref _settings;

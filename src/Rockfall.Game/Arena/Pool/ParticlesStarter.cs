@@ -14,6 +14,7 @@ public sealed class ParticlesStarter : Behaviour
 
     public readonly List<ParticleSystem> particles = new();
 
+    /// <summary>A starter with no burst due; the loop passes it by until its object is switched on.</summary>
     public ParticlesStarter() => UpdateIdle = true;
 
     protected override void OnEnable()
