@@ -22,6 +22,9 @@ public sealed class ParticleSystem : Renderer
     private string? _resolvedKey;
     private TextureHandle _texture;
 
+    /// <summary>A system with nothing alive, which the loop passes by until its first burst.</summary>
+    public ParticleSystem() => UpdateIdle = true;
+
     /// <summary>The settings, changed in place (system.Settings.Burst = 30).</summary>
     public ref ParticleSettings Settings => ref _settings;
 
@@ -46,6 +49,7 @@ public sealed class ParticleSystem : Renderer
             _capacity = value;
             _position = Array.Empty<Vector2>();
             _alive = 0;
+            UpdateIdle = true;
         }
     }
 
@@ -98,11 +102,17 @@ public sealed class ParticleSystem : Renderer
             _color[i] = Color.Lerp(s.ColorA, s.ColorB, Next01());
             emitted++;
         }
+        // Ticked only while particles live.
+        UpdateIdle = _alive == 0;
         return emitted;
     }
 
     /// <summary>Removes every particle.</summary>
-    public void Clear() => _alive = 0;
+    public void Clear()
+    {
+        _alive = 0;
+        UpdateIdle = true;
+    }
 
     /// <summary>Ages and moves the particles; dead ones free their slot at once.</summary>
     public void Tick(float deltaTime)
@@ -131,6 +141,7 @@ public sealed class ParticleSystem : Renderer
             _position[i] += _velocity[i] * deltaTime;
             i++;
         }
+        UpdateIdle = _alive == 0;
     }
 
     /// <summary>The world position of a live particle (index below AliveCount).</summary>

@@ -15,6 +15,7 @@ public abstract partial class Behaviour
     internal bool IsStarted;
     internal bool IsStartQueued;
     internal bool IsRemoved;
+    internal bool IsUpdateIdle;
     internal int RoutineCount;
 
     /// <summary>The object this behaviour is attached to.</summary>
@@ -29,6 +30,14 @@ public abstract partial class Behaviour
 
     /// <summary>The clock of the current frame, or of the current fixed step inside FixedUpdate.</summary>
     protected FrameTime Time => SceneObject.Manager.Time;
+
+    /// <summary>While true the loop skips this behaviour's Update, which has nothing to do until the behaviour clears it.</summary>
+    /// <remarks>Pooled effects sit switched on with nothing left to play by the hundred; skipping them costs no call.</remarks>
+    protected bool UpdateIdle
+    {
+        get => IsUpdateIdle;
+        set => IsUpdateIdle = value;
+    }
 
     /// <summary>The behaviour's own switch; OnEnable/OnDisable run when the effective state changes.</summary>
     public bool Enabled

@@ -97,10 +97,13 @@ public sealed partial class SceneManager
     {
         // Behaviours added during the phase are appended past n and get their Start first, next pass.
         var list = PhaseList(hook);
+        bool update = hook == Hook.Update;
         int n = list.Count;
         for (int i = 0; i < n; i++)
         {
             var b = list[i];
+            if (update && b.IsUpdateIdle)
+                continue;
             if (b.IsStarted && b.IsOn && !b.IsRemoved && !b.AttachedObject!.IsDestroyed)
                 Call(b, hook);
         }

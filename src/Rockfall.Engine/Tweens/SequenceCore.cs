@@ -146,6 +146,44 @@ internal sealed class SequenceCore : TweenCore
         }
     }
 
+    // Only a timeline played once straight through maps the clock one to one onto its children's times.
+    private bool PlaysStraight => Loops == 1 && Ease == Ease.Linear && EaseCurve is null && OnUpdateAction is null;
+
+    protected override double QuietPosition()
+    {
+        if (!PlaysStraight)
+            return 0.0;
+        double next = NextWork();
+        // Short of the exact time by more than the rounding of the clock's float mapping onto the timeline,
+        // so the frame that reaches it plays in full as before.
+        return next - (1e-4 + next * 1e-6);
+    }
+
+    // The earliest time on this timeline at which a child does more than move its clock: a callback, a tween
+    // that starts or sets values, a nested sequence's start (when it reports one) or end, or this one's end.
+    private double NextWork()
+    {
+        double next = Duration;
+        for (int i = 0; i < Children.Count; i++)
+        {
+            var child = Children[i];
+            if (child.PassDone)
+                continue;
+            double at = child.InsertTime;
+            if (child.ValueKind == Kind.Callback)
+            {
+                next = Math.Min(next, at);
+                continue;
+            }
+            at += child.Delay;
+            if (child is SequenceCore nested && nested.PlaysStraight && (nested.Started || nested.OnStartAction is null))
+                next = Math.Min(next, at + nested.NextWork());
+            else
+                next = Math.Min(next, child.Started ? 0.0 : at);
+        }
+        return next;
+    }
+
     public override void Reset()
     {
         base.Reset();

@@ -19,6 +19,22 @@ public readonly struct Tween : IEquatable<Tween>
 
     internal TweenCore? Live => _core is not null && _core.Version == _version ? _core : null;
 
+    // A live core whose sequence may have skipped its children's work while quiet: they are brought up to date
+    // first, and the sequence works every frame again until it next goes quiet, since what changes may end it.
+    private TweenCore? Current
+    {
+        get
+        {
+            if (Live is not { } core)
+                return null;
+            var root = core;
+            while (root.Parent is { } parent)
+                root = parent;
+            root.Wake();
+            return core;
+        }
+    }
+
     /// <summary>True until the tween is killed or completes.</summary>
     public bool IsActive => Live is not null;
 
@@ -26,7 +42,18 @@ public readonly struct Tween : IEquatable<Tween>
     public bool IsPlaying => Live is { } core && !core.Paused && !(core.Parent?.Paused ?? false);
 
     /// <summary>Seconds played since the delay ended, over all cycles; 0 for a stale handle.</summary>
-    public float Elapsed => Live is { } core ? (float)core.Position : 0f;
+    public float Elapsed
+    {
+        get
+        {
+            if (Live is not { } core)
+                return 0f;
+            // A quiet sequence's own clock runs on; only what is inside it waits to be brought along.
+            if (core.IsNested)
+                _ = Current;
+            return (float)core.Position;
+        }
+    }
 
     /// <summary>Seconds of one cycle; 0 for a stale handle.</summary>
     public float Duration => Live?.Duration ?? 0f;
@@ -41,7 +68,7 @@ public readonly struct Tween : IEquatable<Tween>
     /// <summary>Sets the ease curve.</summary>
     public Tween SetEase(Ease ease)
     {
-        if (Live is { } core)
+        if (Current is { } core)
         {
             core.Ease = ease;
             core.EaseCurve = null;
@@ -53,7 +80,7 @@ public readonly struct Tween : IEquatable<Tween>
     public Tween SetEase(AnimationCurve curve)
     {
         ArgumentNullException.ThrowIfNull(curve);
-        if (Live is { } core)
+        if (Current is { } core)
             core.EaseCurve = curve;
         return this;
     }
@@ -61,7 +88,7 @@ public readonly struct Tween : IEquatable<Tween>
     /// <summary>Plays <paramref name="loops"/> cycles (-1 without end); must be set before the tween joins a sequence.</summary>
     public Tween SetLoops(int loops, LoopType loopType = LoopType.Restart)
     {
-        if (Live is { } core)
+        if (Current is { } core)
         {
             CheckUnlocked(core);
             core.Loops = loops < 0 ? -1 : Math.Max(loops, 1);
@@ -74,7 +101,7 @@ public readonly struct Tween : IEquatable<Tween>
     public Tween SetDelay(float seconds)
     {
         TweenRunner.CheckDuration(seconds, nameof(seconds));
-        if (Live is { } core)
+        if (Current is { } core)
         {
             CheckUnlocked(core);
             core.Delay = seconds;
@@ -93,7 +120,7 @@ public readonly struct Tween : IEquatable<Tween>
     /// <summary>Treats the end value as an offset from the value read at the start.</summary>
     public Tween SetRelative(bool relative = true)
     {
-        if (Live is { } core)
+        if (Current is { } core)
             core.Relative = relative;
         return this;
     }
@@ -117,7 +144,7 @@ public readonly struct Tween : IEquatable<Tween>
     /// <summary>Called once, when the delay has passed and the tween begins.</summary>
     public Tween OnStart(Action? action)
     {
-        if (Live is { } core)
+        if (Current is { } core)
             core.OnStartAction = action;
         return this;
     }
@@ -125,7 +152,7 @@ public readonly struct Tween : IEquatable<Tween>
     /// <summary>Called after every step that moved the tween.</summary>
     public Tween OnUpdate(Action? action)
     {
-        if (Live is { } core)
+        if (Current is { } core)
             core.OnUpdateAction = action;
         return this;
     }
@@ -133,7 +160,7 @@ public readonly struct Tween : IEquatable<Tween>
     /// <summary>Called when the tween reaches its end, or is killed with completing.</summary>
     public Tween OnComplete(Action? action)
     {
-        if (Live is { } core)
+        if (Current is { } core)
             core.OnCompleteAction = action;
         return this;
     }

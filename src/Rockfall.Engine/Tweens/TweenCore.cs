@@ -82,6 +82,11 @@ internal class TweenCore
     public double DelayElapsed;
     public double Position;
 
+    // A top-level sequence with nothing to do before this position (no callback, start, end or value on its
+    // timeline) only moves its clock until then; Behind says its children were left where an earlier frame put them.
+    public double QuietUntil;
+    public bool Behind;
+
     // Top-level bookkeeping: the slot in the runner's list, -1 when nested or not listed.
     public int ActiveIndex = -1;
 
@@ -288,6 +293,12 @@ internal class TweenCore
                 return;
         }
         Position += dt;
+        if (Position < QuietUntil)
+        {
+            Behind = true;
+            return;
+        }
+        Behind = false;
         bool done = Loops >= 0 && Position >= PlayDuration;
         if (done)
             Position = PlayDuration;
@@ -296,16 +307,37 @@ internal class TweenCore
         if (Killed)
             return;
         OnUpdateAction?.Invoke();
-        if (Killed || !done)
+        if (Killed)
             return;
+        if (!done)
+        {
+            QuietUntil = QuietPosition();
+            return;
+        }
         OnCompleteAction?.Invoke();
         if (!Killed)
             Runner.KillCore(this, complete: false);
     }
 
+    /// <summary>Where a top-level tween's next frame of work lies; a plain tween works every frame (0).</summary>
+    protected virtual double QuietPosition() => 0.0;
+
+    /// <summary>Brings a quiet tween's children to where its clock is, then has it work every frame until it next goes quiet.</summary>
+    public void Wake()
+    {
+        QuietUntil = 0.0;
+        if (!Behind)
+            return;
+        Behind = false;
+        // Nothing is due before the quiet position, so this fires nothing; it only moves the children along.
+        ToCycle(Position, out int cycle, out double local);
+        GotoCycle(cycle, local, 0, forward: true, silent: false);
+    }
+
     /// <summary>Jumps a top-level tween to its end (the end of the current cycle when looping forever).</summary>
     public void Complete()
     {
+        Wake();
         if (!Started)
         {
             Start(silent: false);
@@ -366,6 +398,8 @@ internal class TweenCore
         Completing = false;
         DelayElapsed = 0.0;
         Position = 0.0;
+        QuietUntil = 0.0;
+        Behind = false;
         ActiveIndex = -1;
         Parent = null;
         InsertTime = 0f;

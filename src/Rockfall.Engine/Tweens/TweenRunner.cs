@@ -13,7 +13,11 @@ public sealed class TweenRunner : IFrameSystem
     private readonly Stack<TweenCore> _tweenPool;
     private readonly Stack<SequenceCore> _sequencePool;
     private readonly List<TweenCore> _toRecycle = new();
+
+    // Killed entries leave holes that ticks skip; the list closes them only once they are as many as the live
+    // ones, so a kill does not move every later entry (and touch each of them) on its own.
     private int _holes;
+    private int _firstHole = int.MaxValue;
 
     // Above zero while tween code (and so user callbacks) is on the stack; recycling waits for zero.
     private int _busy;
@@ -258,12 +262,7 @@ public sealed class TweenRunner : IFrameSystem
                 return;
         }
         MarkKilled(core);
-        if (core.ActiveIndex >= 0)
-        {
-            _active[core.ActiveIndex] = null;
-            core.ActiveIndex = -1;
-            _holes++;
-        }
+        Unlist(core);
         _toRecycle.Add(core);
     }
 
@@ -304,12 +303,7 @@ public sealed class TweenRunner : IFrameSystem
         // Sequences play a fixed timeline; a nested tween looping forever plays once.
         if (child.Loops < 0)
             child.Loops = 1;
-        if (child.ActiveIndex >= 0)
-        {
-            _active[child.ActiveIndex] = null;
-            child.ActiveIndex = -1;
-            _holes++;
-        }
+        Unlist(child);
         child.Parent = sequence;
         child.Locked = true;
         child.Paused = false;
@@ -351,6 +345,18 @@ public sealed class TweenRunner : IFrameSystem
             throw new ArgumentOutOfRangeException(name, seconds, "Must be a finite number of seconds, not below 0.");
     }
 
+    private void Unlist(TweenCore core)
+    {
+        int index = core.ActiveIndex;
+        if (index < 0)
+            return;
+        _active[index] = null;
+        core.ActiveIndex = -1;
+        _holes++;
+        if (index < _firstHole)
+            _firstHole = index;
+    }
+
     private void AddActive(TweenCore core)
     {
         core.ActiveIndex = _active.Count;
@@ -364,9 +370,11 @@ public sealed class TweenRunner : IFrameSystem
         for (int i = 0; i < _toRecycle.Count; i++)
             Recycle(_toRecycle[i]);
         _toRecycle.Clear();
-        if (_holes > 0)
+        if (_holes >= MinHolesToCompact && _holes * 2 >= _active.Count)
             Compact();
     }
+
+    private const int MinHolesToCompact = 16;
 
     private void Recycle(TweenCore core)
     {
@@ -384,8 +392,8 @@ public sealed class TweenRunner : IFrameSystem
 
     private void Compact()
     {
-        int write = 0;
-        for (int read = 0; read < _active.Count; read++)
+        int write = _firstHole;
+        for (int read = write; read < _active.Count; read++)
         {
             var core = _active[read];
             if (core is null)
@@ -395,5 +403,6 @@ public sealed class TweenRunner : IFrameSystem
         }
         _active.RemoveRange(write, _active.Count - write);
         _holes = 0;
+        _firstHole = int.MaxValue;
     }
 }

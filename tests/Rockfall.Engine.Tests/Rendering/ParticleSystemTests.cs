@@ -119,6 +119,24 @@ public class ParticleSystemTests
     }
 
     [Fact]
+    public void ABurstAfterTheLastParticleDiedMovesUnderTheLoopAgain()
+    {
+        var particles = Create(4, lifetime: 0.1f);
+        particles.Settings.Spread = 0f;
+        particles.Settings.Direction = 90f;
+        particles.Emit(4);
+        for (int i = 0; i < 10; i++)
+            _runtime.Loop.RunFrame(Frame);
+        Assert.Equal(0, particles.AliveCount);
+
+        particles.Emit(1);
+        var start = particles.ParticlePosition(0);
+        _runtime.Loop.RunFrame(Frame);
+
+        Assert.NotEqual(start, particles.ParticlePosition(0));
+    }
+
+    [Fact]
     public void SwitchingTheObjectOffClearsItsParticles()
     {
         var particles = Create(8);

@@ -233,6 +233,33 @@ public class BehaviourLifecycleTests
             _log.Where(e => e.EndsWith("Update", StringComparison.Ordinal)));
     }
 
+    [Fact]
+    public void AnIdleBehaviourMissesOnlyItsUpdatesAndIsUpdatedInTheFrameItIsWoken()
+    {
+        var runtime = TestRuntime.Create();
+        int frame = 0;
+        Dozer? dozer = null;
+        // Made first, so it runs before the dozer in each Update pass; it wakes the dozer in the third frame.
+        runtime.Scenes.CreateObject("clock").AddComponent(new Spawner(() =>
+        {
+            frame++;
+            _log.Add($"frame {frame}");
+            if (frame == 3)
+                dozer!.Wake();
+        }));
+        dozer = runtime.Scenes.CreateObject("dozer").AddComponent(new Dozer(_log));
+
+        runtime.Frames(4);
+
+        Assert.Equal(
+            new[]
+            {
+                "frame 1", "dozer.Update", "dozer.LateUpdate", "frame 2", "dozer.LateUpdate",
+                "frame 3", "dozer.Update", "dozer.LateUpdate", "frame 4", "dozer.LateUpdate",
+            },
+            _log);
+    }
+
     private class QuietRecorder(List<string> log, string name) : Recorder(log, name)
     {
     }
@@ -251,6 +278,20 @@ public class BehaviourLifecycleTests
         }
 
         protected internal override void OnDisable() => log.Add("shy.OnDisable");
+    }
+
+    /// <summary>Goes idle after each Update until woken.</summary>
+    private sealed class Dozer(List<string> log) : Behaviour
+    {
+        public void Wake() => UpdateIdle = false;
+
+        protected internal override void Update()
+        {
+            log.Add("dozer.Update");
+            UpdateIdle = true;
+        }
+
+        protected internal override void LateUpdate() => log.Add("dozer.LateUpdate");
     }
 
     /// <summary>Runs an action in every Update.</summary>

@@ -357,6 +357,41 @@ public class TweenTests
     }
 
     [Fact]
+    public void TweensMadeAndKilledInBulkKeepPlayingInTheOrderTheyWereMade()
+    {
+        // Enough kills, between frames and inside callbacks, to leave the runner's list full of holes and close them.
+        var tweens = new List<Tween>();
+        void Make(int n)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                string name = $"t{tweens.Count}";
+                tweens.Add(Runner.Float(0f, 1f, 0.25f, _ => { }).OnComplete(() => _events.Add(name)));
+            }
+        }
+        Make(60);
+        for (int i = 0; i < 60; i += 3)
+            tweens[i].Kill();
+        _clock.Step();
+        Make(20);
+        for (int i = 1; i < 50; i += 3)
+            tweens[i].Kill();
+        tweens[56].OnUpdate(() => tweens[58].Kill());
+        _clock.Step();
+        Make(10);
+
+        _clock.Steps(6);
+
+        var expected = new List<string>();
+        for (int i = 0; i < tweens.Count; i++)
+        {
+            if (!(i < 60 && i % 3 == 0) && !(i < 50 && i % 3 == 1) && i != 58)
+                expected.Add($"t{i}");
+        }
+        Assert.Equal(expected, _events);
+    }
+
+    [Fact]
     public void AFailingCallbackIsLoggedAndOnlyItsTweenDies()
     {
         using var log = new LogCapture();

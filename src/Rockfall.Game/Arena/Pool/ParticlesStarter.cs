@@ -14,10 +14,18 @@ public sealed class ParticlesStarter : Behaviour
 
     public readonly List<ParticleSystem> particles = new();
 
-    protected override void OnEnable() => _pending = true;
+    /// <summary>A starter with no burst due; the loop passes it by until its object is switched on.</summary>
+    public ParticlesStarter() => UpdateIdle = true;
+
+    protected override void OnEnable()
+    {
+        _pending = true;
+        UpdateIdle = false;
+    }
 
     protected override void Update()
     {
+        UpdateIdle = true;
         if (!_pending)
             return;
         _pending = false;
