@@ -27,6 +27,12 @@ if (args.Length is 2 or 3 && args[0] == "--pair")
     using var level = new RunningLevel(stones);
     var bare = new BareLevelWorldBenchmark { Stones = stones };
     bare.Setup();
+    // A round of each first, unmeasured, so neither world's code is still on its way to optimised.
+    for (int i = 0; i < frames; i++)
+    {
+        level.Step();
+        bare.Frame();
+    }
     var levelTimes = new double[3];
     var bareTimes = new double[3];
     for (int round = 0; round < 3; round++)
