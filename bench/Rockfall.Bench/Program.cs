@@ -24,9 +24,12 @@ if (args.Length is 2 or 3 && args[0] == "--pair")
 {
     int stones = int.Parse(args[1], CultureInfo.InvariantCulture);
     int frames = args.Length == 3 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 60;
-    using var level = new RunningLevel(stones);
+    // The bare world's copy comes from a level of its own, made and let go first: a game's start installs its own
+    // frame providers and its end clears the hub's subscribers, both process-wide, and the measured level made
+    // before it ran on without its handlers and reactive bindings.
     var bare = new BareLevelWorldBenchmark { Stones = stones };
     bare.Setup();
+    using var level = new RunningLevel(stones);
     // A round of each first, unmeasured, so neither world's code is still on its way to optimised.
     for (int i = 0; i < frames; i++)
     {
