@@ -50,7 +50,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     {
         // Continuous collision allocates every step and can stall dense scenes; bodies that need it opt in.
         Settings.ContinuousPhysics = false;
-        _world = new World(gravity.ToAether());
+        _world = new World(new FilteredBroadPhase()) { Gravity = gravity.ToAether() };
         // One world-wide handler each: fixture and body events walk an invocation list that allocates.
         _onBegin = OnBeginContact;
         _onEnd = OnEndContact;
