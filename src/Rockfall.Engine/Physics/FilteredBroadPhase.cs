@@ -5,21 +5,21 @@ using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
 namespace Rockfall.Engine.Physics;
 
 /// <summary>
-/// Aether's dynamic-tree broad phase, reporting only the pairs Aether's contact manager could take.
+/// Aether's broad phase on a tree of our own, reporting only the pairs Aether's contact manager could take.
 /// </summary>
 /// <remarks>
 /// Aether's own broad phase sorts every overlap of every moved proxy, then the contact manager throws most
-/// away: in a crowded arena they are stones over stones (layers that never meet) and a body's own fixtures.
-/// Here those are dropped as they are found, a pair of two moved proxies is kept once, and the pairs are
-/// sorted as plain keys. The same tree makes the same proxy ids, and the pairs left come out in Aether's
-/// order, so the same contacts are made in the same order.
+/// away: in a crowded arena they are a stone's own fixtures and triggers nothing listens to. Here those are
+/// dropped as they are found, a pair of two moved proxies is kept once, and the pairs are sorted as plain keys.
+/// The tree makes the same proxy ids as Aether's and the pairs left come out in Aether's order, so the same
+/// contacts are made in the same order and searches report the same fixtures in the same order.
 /// </remarks>
 internal sealed class FilteredBroadPhase : IBroadPhase
 {
-    private const int NullProxy = -1;
+    private const int NullProxy = ProxyTree.NullNode;
 
-    private readonly DynamicTree<FixtureProxy> _tree = new();
-    private readonly BroadPhaseQueryCallback _onQuery;
+    private readonly ProxyTree _tree = new();
+    private FixtureProxy[] _proxies = new FixtureProxy[64];
     private Fixture?[] _fixtures = new Fixture?[64];
     private bool[] _moved = new bool[64];
     private int[] _moveBuffer = new int[64];
@@ -30,17 +30,13 @@ internal sealed class FilteredBroadPhase : IBroadPhase
     private int _queryProxy;
     private Fixture? _queryFixture;
 
-    public FilteredBroadPhase()
-    {
-        _onQuery = OnQuery;
-    }
-
     public int ProxyCount => _proxyCount;
 
     public int AddProxy(ref AABB aabb)
     {
         int proxy = _tree.AddProxy(ref aabb);
         EnsureProxy(proxy);
+        _proxies[proxy] = default;
         _fixtures[proxy] = null;
         _proxyCount++;
         BufferMove(proxy);
@@ -55,6 +51,7 @@ internal sealed class FilteredBroadPhase : IBroadPhase
                 _moveBuffer[i] = NullProxy;
         }
         _moved[proxyId] = false;
+        _proxies[proxyId] = default;
         _fixtures[proxyId] = null;
         _proxyCount--;
         _tree.RemoveProxy(proxyId);
@@ -70,17 +67,21 @@ internal sealed class FilteredBroadPhase : IBroadPhase
 
     public void SetProxy(int proxyId, ref FixtureProxy proxy)
     {
-        _tree.SetUserData(proxyId, proxy);
+        _proxies[proxyId] = proxy;
         _fixtures[proxyId] = proxy.Fixture;
     }
 
-    public FixtureProxy GetProxy(int proxyId) => _tree.GetUserData(proxyId);
+    public FixtureProxy GetProxy(int proxyId) => _proxies[proxyId];
 
-    public void GetFatAABB(int proxyId, out AABB aabb) => _tree.GetFatAABB(proxyId, out aabb);
+    public void GetFatAABB(int proxyId, out AABB aabb) => aabb = _tree.FatBox(proxyId);
 
-    public bool TestOverlap(int proxyIdA, int proxyIdB) => _tree.TestFatAABBOverlap(proxyIdA, proxyIdB);
+    public bool TestOverlap(int proxyIdA, int proxyIdB) => _tree.TestFatOverlap(proxyIdA, proxyIdB);
 
-    public void Query(BroadPhaseQueryCallback callback, ref AABB aabb) => _tree.Query(callback, ref aabb);
+    public void Query(BroadPhaseQueryCallback callback, ref AABB aabb)
+    {
+        var visitor = new CallbackVisitor(callback);
+        _tree.Query(in aabb, ref visitor);
+    }
 
     public void RayCast(BroadPhaseRayCastCallback callback, ref RayCastInput input) => _tree.RayCast(callback, ref input);
 
@@ -95,8 +96,9 @@ internal sealed class FilteredBroadPhase : IBroadPhase
             if (_queryProxy == NullProxy)
                 continue;
             _queryFixture = _fixtures[_queryProxy];
-            var fat = _tree.GetFatAABB(_queryProxy);
-            _tree.Query(_onQuery, ref fat);
+            var fat = _tree.FatBox(_queryProxy);
+            var visitor = new PairVisitor(this);
+            _tree.Query(in fat, ref visitor);
         }
         for (int i = 0; i < _moveCount; i++)
         {
@@ -120,7 +122,7 @@ internal sealed class FilteredBroadPhase : IBroadPhase
         }
     }
 
-    private bool OnQuery(int proxyId)
+    private bool OfferPair(int proxyId)
     {
         if (proxyId == _queryProxy)
             return true;
@@ -166,8 +168,19 @@ internal sealed class FilteredBroadPhase : IBroadPhase
     {
         if (proxyId < _fixtures.Length)
             return;
-        int size = Math.Max(_fixtures.Length * 2, proxyId + 1);
+        int size = Math.Max(_tree.Capacity, proxyId + 1);
+        Array.Resize(ref _proxies, size);
         Array.Resize(ref _fixtures, size);
         Array.Resize(ref _moved, size);
+    }
+
+    private readonly struct PairVisitor(FilteredBroadPhase owner) : IProxyVisitor
+    {
+        public bool Visit(int proxyId) => owner.OfferPair(proxyId);
+    }
+
+    private readonly struct CallbackVisitor(BroadPhaseQueryCallback callback) : IProxyVisitor
+    {
+        public bool Visit(int proxyId) => callback(proxyId);
     }
 }

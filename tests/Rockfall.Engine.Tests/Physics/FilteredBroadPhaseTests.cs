@@ -129,6 +129,13 @@ public class FilteredBroadPhaseTests
             }
             foreach (var stone in _stones)
                 _text.Append(stone.Position.X.ToString("R")).Append(',').Append(stone.Position.Y.ToString("R")).Append(' ');
+            // Searches and rays meet the same fixtures in the same order.
+            var box = new AABB(new AetherVector2(-2f, -7f), new AetherVector2(1.5f, -3f));
+            _text.Append("| ");
+            _world.QueryAABB(fixture => { _text.Append(fixture.Tag).Append(' '); return true; }, ref box);
+            _text.Append("| ");
+            _world.RayCast((fixture, _, _, fraction) => { _text.Append(fixture.Tag).Append(' '); return fraction; },
+                new AetherVector2(-4.4f, -7.4f), new AetherVector2(4.4f, 3f));
             return _text.ToString();
         }
 
