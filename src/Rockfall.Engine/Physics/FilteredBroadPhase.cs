@@ -77,6 +77,13 @@ internal sealed class FilteredBroadPhase : IBroadPhase
 
     public bool TestOverlap(int proxyIdA, int proxyIdB) => _tree.TestFatOverlap(proxyIdA, proxyIdB);
 
+    /// <summary>The fixture a proxy belongs to, once Aether has named it.</summary>
+    public Fixture? FixtureOf(int proxyId) => _fixtures[proxyId];
+
+    /// <summary>What <see cref="Query(BroadPhaseQueryCallback, ref AABB)"/> does, without a delegate per leaf.</summary>
+    public void Query<TVisitor>(in AABB box, ref TVisitor visitor)
+        where TVisitor : struct, IProxyVisitor => _tree.Query(in box, ref visitor);
+
     public void Query(BroadPhaseQueryCallback callback, ref AABB aabb)
     {
         var visitor = new CallbackVisitor(callback);

@@ -22,7 +22,6 @@ public sealed partial class PhysicsWorld
     private int _triggerShapeCount;
     private int _queried;
     private int _stamp;
-    private QueryReportFixtureDelegate? _report;
 
     /// <summary>Trigger-only kinematic bodies switched on, kept out of Aether (tools count them as bodies).</summary>
     internal int TriggerBodyCount => _triggerBodies.Count;
@@ -92,12 +91,12 @@ public sealed partial class PhysicsWorld
             }
         }
 
-        _report ??= ReportFixture;
+        var visitor = new TriggerQuery(this);
         for (int i = 0; i < _triggerShapeCount; i++)
         {
             _queried = i;
             ref var shape = ref _triggerShapes[i];
-            _world.QueryAABB(_report, ref shape.Box);
+            _broadPhase.Query(in shape.Box, ref visitor);
             for (int j = i + 1; j < _triggerShapeCount; j++)
             {
                 ref var other = ref _triggerShapes[j];
@@ -118,10 +117,10 @@ public sealed partial class PhysicsWorld
             _triggerShapes[i] = default;
     }
 
-    private bool ReportFixture(Fixture fixture)
+    private bool ReportProxy(int proxyId)
     {
         ref var shape = ref _triggerShapes[_queried];
-        if (fixture.Tag is PhysicsCollider other && other.Body != shape.Collider.Body)
+        if (_broadPhase.FixtureOf(proxyId)?.Tag is PhysicsCollider other && other.Body != shape.Collider.Body)
         {
             other.Body.Native.GetTransform(out var xf);
             Test(ref shape, other, ref xf);
@@ -211,5 +210,10 @@ public sealed partial class PhysicsWorld
         public PhysicsCollider A;
         public PhysicsCollider B;
         public int Stamp;
+    }
+
+    private readonly struct TriggerQuery(PhysicsWorld world) : IProxyVisitor
+    {
+        public bool Visit(int proxyId) => world.ReportProxy(proxyId);
     }
 }

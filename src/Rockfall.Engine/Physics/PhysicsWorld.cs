@@ -27,6 +27,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     private const int AllLayers = -1;
 
     private readonly World _world;
+    private readonly FilteredBroadPhase _broadPhase = new();
     private readonly List<PhysicsBody> _bodies = new();
     private readonly List<PhysicsBody> _queued = new();
     private readonly int[] _layerMasks = new int[LayerCount];
@@ -50,7 +51,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     {
         // Continuous collision allocates every step and can stall dense scenes; bodies that need it opt in.
         Settings.ContinuousPhysics = false;
-        _world = new World(new FilteredBroadPhase()) { Gravity = gravity.ToAether() };
+        _world = new World(_broadPhase) { Gravity = gravity.ToAether() };
         // One world-wide handler each: fixture and body events walk an invocation list that allocates.
         _onBegin = OnBeginContact;
         _onEnd = OnEndContact;
