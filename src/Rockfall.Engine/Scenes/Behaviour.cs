@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
 using Rockfall.Engine.Loop;
 using Rockfall.Engine.Routines;
 
@@ -19,11 +20,15 @@ public abstract partial class Behaviour
     internal int RoutineCount;
 
     /// <summary>The object this behaviour is attached to.</summary>
-    public SceneObject SceneObject =>
-        AttachedObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
+    public SceneObject SceneObject => AttachedObject ?? NotAttached();
 
     /// <summary>The object's transform.</summary>
     public Transform Transform => SceneObject.Transform;
+
+    // Apart from the getter so the getter stays small enough to inline: it is read thousands of times a frame.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private SceneObject NotAttached() =>
+        throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
 
     /// <summary>The scene manager of the object.</summary>
     public SceneManager Manager => SceneObject.Manager;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Rockfall.Engine.Scenes;
 
@@ -202,9 +203,16 @@ public sealed class Transform
             _children[i].MarkDirty();
     }
 
+    // Read hundreds of times a frame, mostly clean: only the check is inlined.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Refresh()
     {
-        if (!_dirty) return;
+        if (_dirty)
+            Recompute();
+    }
+
+    private void Recompute()
+    {
         var local = Matrix3x2.CreateScale(_localScale)
                     * Matrix3x2.CreateRotation(_localRotation * DegToRad)
                     * Matrix3x2.CreateTranslation(_localPosition);
