@@ -92,19 +92,20 @@ internal sealed class ProxyTree
     public bool TestFatOverlap(int proxyIdA, int proxyIdB) => Overlap(in _nodes[proxyIdA].Box, in _nodes[proxyIdB].Box);
 
     /// <summary>Visits every leaf whose fat box overlaps the box, in Aether's order.</summary>
+    /// <remarks>
+    /// Children are tested before they are stacked and the second one is walked at once: Aether stacks both and
+    /// takes the second first, so the leaves come in the same order without a push and pop for every node.
+    /// </remarks>
     public void Query<TVisitor>(in AABB box, ref TVisitor visitor)
         where TVisitor : struct, IProxyVisitor
     {
+        int id = _root;
+        if (id == NullNode || !Overlap(in _nodes[id].Box, in box))
+            return;
         int bottom = _stackCount;
-        Push(_root);
-        while (_stackCount > bottom)
+        while (true)
         {
-            int id = _stack[--_stackCount];
-            if (id == NullNode)
-                continue;
             ref var node = ref _nodes[id];
-            if (!Overlap(in node.Box, in box))
-                continue;
             if (node.Child1 == NullNode)
             {
                 if (!visitor.Visit(id))
@@ -112,9 +113,25 @@ internal sealed class ProxyTree
             }
             else
             {
-                Push(node.Child1);
-                Push(node.Child2);
+                int child1 = node.Child1;
+                int child2 = node.Child2;
+                bool first = Overlap(in _nodes[child1].Box, in box);
+                if (Overlap(in _nodes[child2].Box, in box))
+                {
+                    if (first)
+                        Push(child1);
+                    id = child2;
+                    continue;
+                }
+                if (first)
+                {
+                    id = child1;
+                    continue;
+                }
             }
+            if (_stackCount == bottom)
+                break;
+            id = _stack[--_stackCount];
         }
         _stackCount = bottom;
     }
@@ -176,10 +193,12 @@ internal sealed class ProxyTree
         }
     }
 
+    // Aether's overlap test with the four comparisons joined without branches: whether boxes meet is a coin toss
+    // the branch predictor keeps losing inside a search.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool Overlap(in AABB a, in AABB b) =>
-        !(b.LowerBound.X > a.UpperBound.X || b.LowerBound.Y > a.UpperBound.Y
-          || a.LowerBound.X > b.UpperBound.X || a.LowerBound.Y > b.UpperBound.Y);
+        !(b.LowerBound.X > a.UpperBound.X | b.LowerBound.Y > a.UpperBound.Y
+          | a.LowerBound.X > b.UpperBound.X | a.LowerBound.Y > b.UpperBound.Y);
 
     private static AABB SegmentBox(AetherVector2 a, AetherVector2 b)
     {
