@@ -5,13 +5,20 @@ public readonly struct ResourceId : IEquatable<ResourceId>
 {
     public readonly string Id;
 
-    public ResourceId(string id) => Id = id;
+    // Looked up on every hit (the score) and several times a frame: the string is hashed once.
+    private readonly int _hash;
+
+    public ResourceId(string id)
+    {
+        Id = id;
+        _hash = id is null ? 0 : id.GetHashCode(StringComparison.Ordinal);
+    }
 
     public bool Equals(ResourceId other) => string.Equals(Id, other.Id, StringComparison.Ordinal);
 
     public override bool Equals(object? obj) => obj is ResourceId other && Equals(other);
 
-    public override int GetHashCode() => Id is null ? 0 : Id.GetHashCode(StringComparison.Ordinal);
+    public override int GetHashCode() => _hash;
 
     public override string ToString() => Id ?? "";
 
