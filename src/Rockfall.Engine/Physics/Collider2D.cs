@@ -166,26 +166,43 @@ public abstract class Collider2D : Behaviour, IContactListener, IPhysicsSync
             return;
         var own = Transform;
         var bodyTransform = _rigidbody != null ? _rigidbody.Transform : own;
-        float bodyRotation = bodyTransform.Rotation;
-        var centre = own.TransformPoint(_offset) - bodyTransform.Position;
-        // Most colliders sit at their body's origin: nothing to turn into the body's frame.
-        var local = centre;
-        if (centre != Vector2.Zero)
+        // Most colliders sit at their body's origin and turn with it (a stone's own circle, its trigger child):
+        // the slow path below would give exactly zero for both, so only the scale and layer need reading.
+        var local = Vector2.Zero;
+        float angle = 0f;
+        if (_offset != Vector2.Zero || !RidesAtOrigin(own, bodyTransform))
         {
-            float turn = -bodyRotation * (MathF.PI / 180f);
-            local = new Vector2(
-                centre.X * MathF.Cos(turn) - centre.Y * MathF.Sin(turn),
-                centre.X * MathF.Sin(turn) + centre.Y * MathF.Cos(turn));
+            float bodyRotation = bodyTransform.Rotation;
+            var centre = own.TransformPoint(_offset) - bodyTransform.Position;
+            local = centre;
+            if (centre != Vector2.Zero)
+            {
+                float turn = -bodyRotation * (MathF.PI / 180f);
+                local = new Vector2(
+                    centre.X * MathF.Cos(turn) - centre.Y * MathF.Sin(turn),
+                    centre.X * MathF.Sin(turn) + centre.Y * MathF.Cos(turn));
+            }
+            angle = own.Rotation - bodyRotation;
         }
         // Float noise from the transform chain must not rebuild shapes every step.
         if (Vector2.DistanceSquared(_native.Offset, local) > 1e-10f)
             _native.Offset = local;
-        float angle = own.Rotation - bodyRotation;
         if (MathF.Abs(angle - _native.Angle) < 1e-4f)
             angle = _native.Angle;
         UpdateShape(_native, own.LossyScale, angle);
         if (_native.Layer != SceneObject.Layer)
             _native.Layer = SceneObject.Layer;
+    }
+
+    /// <summary>True when every transform from this one up to the body's is placed at its parent's origin, unturned.</summary>
+    private static bool RidesAtOrigin(Transform own, Transform body)
+    {
+        for (var t = own; t != body; t = t.Parent)
+        {
+            if (t == null || t.LocalPosition != Vector2.Zero || t.LocalRotation != 0f)
+                return false;
+        }
+        return true;
     }
 
     private void Bind()

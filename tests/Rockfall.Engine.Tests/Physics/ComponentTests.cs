@@ -284,6 +284,53 @@ public class ComponentTests
     }
 
     [Theory]
+    // where the box sits under a body turned 30 degrees; its centre and turn on the body after a step, and after
+    // it is then moved half a unit to the right (in its parent's space)
+    [InlineData("on the body's object", 0f, 0f, 0f, 0.5f, 0f, 0f)]
+    [InlineData("on a child at the body's origin", 0f, 0f, 0f, 0.5f, 0f, 0f)]
+    [InlineData("on a child a unit to the right", 1f, 0f, 0f, 1.5f, 0f, 0f)]
+    [InlineData("on a child at the origin turned 45", 0f, 0f, 45f, 0.5f, 0f, 45f)]
+    [InlineData("on a grandchild at the origin, under a child a unit down", 0f, -1f, 0f, 0.5f, -1f, 0f)]
+    public void AShapeSitsWhereItsObjectIsOnTheBody(string where, float x, float y, float angle, float movedX, float movedY, float movedAngle)
+    {
+        var cart = Scenes.CreateObject("Cart");
+        cart.Transform.Position = new Vector2(3f, 2f);
+        cart.Transform.Rotation = 30f;
+        cart.AddComponent(new Rigidbody2D(_world) { GravityScale = 0f });
+        var holder = cart;
+        if (where != "on the body's object")
+        {
+            holder = Scenes.CreateObject("Holder", cart.Transform);
+            holder.Transform.LocalPosition = new Vector2(x, where.StartsWith("on a grandchild") ? 0f : y);
+            holder.Transform.LocalRotation = angle;
+        }
+        var placed = holder;
+        if (where.StartsWith("on a grandchild"))
+        {
+            holder.Transform.LocalPosition = new Vector2(0f, y);
+            placed = Scenes.CreateObject("Box", holder.Transform);
+        }
+        var box = placed.AddComponent(new BoxCollider2D { Size = new Vector2(0.5f, 0.2f) });
+
+        _runtime.Frames(2);
+        var first = (box.Native!.Offset, box.Native.Angle);
+        // On the body's own object the collider's offset moves the shape; elsewhere its object does.
+        if (placed == cart)
+            box.Offset = new Vector2(0.5f, 0f);
+        else
+            placed.Transform.LocalPosition += new Vector2(0.5f, 0f);
+        _runtime.Frames(2);
+
+        AssertNear(new Vector2(x, y), first.Offset);
+        Assert.Equal(angle, first.Angle, 3);
+        AssertNear(new Vector2(movedX, movedY), box.Native.Offset);
+        Assert.Equal(movedAngle, box.Native.Angle, 3);
+    }
+
+    private static void AssertNear(Vector2 expected, Vector2 actual) =>
+        Assert.True(Vector2.Distance(expected, actual) < 1e-4f, $"expected {expected}, was {actual}");
+
+    [Theory]
     // ball layer, pair switched off, falls through
     [InlineData(0, false, false)]
     [InlineData(9, true, true)]
