@@ -17,6 +17,7 @@ public abstract partial class Behaviour
     internal bool IsStartQueued;
     internal bool IsRemoved;
     internal bool IsUpdateIdle;
+    internal int UpdateSlot = -1;
     internal int RoutineCount;
 
     /// <summary>The object this behaviour is attached to.</summary>
@@ -41,7 +42,11 @@ public abstract partial class Behaviour
     protected bool UpdateIdle
     {
         get => IsUpdateIdle;
-        set => IsUpdateIdle = value;
+        set
+        {
+            IsUpdateIdle = value;
+            AttachedObject?.Manager.UpdateDueChanged(this);
+        }
     }
 
     /// <summary>The behaviour's own switch; OnEnable/OnDisable run when the effective state changes.</summary>

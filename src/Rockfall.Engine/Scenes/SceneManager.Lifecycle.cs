@@ -39,6 +39,7 @@ public sealed partial class SceneManager
         bool want = b.Enabled && o.ActiveInHierarchy && !b.IsRemoved;
         if (want == b.IsOn) return;
         b.IsOn = want;
+        UpdateDueChanged(b);
         if (want)
         {
             Call(b, Hook.OnEnable);
@@ -79,6 +80,7 @@ public sealed partial class SceneManager
             b.IsStartQueued = false;
             if (b.IsRemoved || !b.IsOn || b.IsStarted || b.AttachedObject!.IsDestroyed) continue;
             b.IsStarted = true;
+            UpdateDueChanged(b);
             Call(b, Hook.Start);
         }
         // Behaviours switched on by a Start wait for the next pass.
@@ -101,6 +103,9 @@ public sealed partial class SceneManager
         int n = list.Count;
         for (int i = 0; i < n; i++)
         {
+            // Read afresh each time: an Update may add behaviours, and the flags then move to a larger array.
+            if (update && !_updateDue[i])
+                continue;
             var b = list[i];
             if (update && b.IsUpdateIdle)
                 continue;
@@ -202,6 +207,7 @@ public sealed partial class SceneManager
             if (b.IsRemoved) continue;
             b.IsRemoved = true;
             b.IsOn = false;
+            UpdateDueChanged(b);
             if (b.IsAwake) Call(b, Hook.OnDestroy);
         }
         var t = o.Transform;

@@ -8,6 +8,9 @@ public sealed partial class SceneManager
     // most behaviours (colliders, bodies, renderers, pooled objects' parts) have none of them. Each object
     // keeps which hooks its behaviours have, so a contact nobody on it handles is not walked either.
     private readonly List<Behaviour> _updaters = new();
+    // Beside the Update list, which of its behaviours may be due this frame: most of the list is pooled objects
+    // switched off and effects with nothing left to play, and the walk reads a flag here instead of each of them.
+    private bool[] _updateDue = new bool[64];
     private readonly List<Behaviour> _fixedUpdaters = new();
     private readonly List<Behaviour> _lateUpdaters = new();
     private readonly Dictionary<Type, HookSet> _phasesByType = new();
@@ -36,16 +39,45 @@ public sealed partial class SceneManager
                 behaviours[i].TriggerHandlerAdded();
         }
         if ((phases & HookSet.Update) != 0)
+        {
+            behaviour.UpdateSlot = _updaters.Count;
             _updaters.Add(behaviour);
+            if (_updateDue.Length < _updaters.Count)
+                Array.Resize(ref _updateDue, _updateDue.Length * 2);
+            UpdateDueChanged(behaviour);
+        }
         if ((phases & HookSet.FixedUpdate) != 0)
             _fixedUpdaters.Add(behaviour);
         if ((phases & HookSet.LateUpdate) != 0)
             _lateUpdaters.Add(behaviour);
     }
 
+    /// <summary>Called wherever a flag that decides whether a behaviour's Update is due changes.</summary>
+    internal void UpdateDueChanged(Behaviour b)
+    {
+        if (b.UpdateSlot >= 0)
+            _updateDue[b.UpdateSlot] = IsUpdateDue(b);
+    }
+
+    private static bool IsUpdateDue(Behaviour b) => !b.IsUpdateIdle && b.IsStarted && b.IsOn && !b.IsRemoved;
+
     private void CompactPhases()
     {
-        _updaters.RemoveAll(static b => b.IsRemoved);
+        // A removed behaviour lets go of its slot, so a late change of its flags cannot silence the slot's new holder.
+        int keep = 0;
+        for (int i = 0; i < _updaters.Count; i++)
+        {
+            var b = _updaters[i];
+            if (b.IsRemoved)
+            {
+                b.UpdateSlot = -1;
+                continue;
+            }
+            b.UpdateSlot = keep;
+            _updaters[keep] = b;
+            _updateDue[keep++] = IsUpdateDue(b);
+        }
+        _updaters.RemoveRange(keep, _updaters.Count - keep);
         _fixedUpdaters.RemoveAll(static b => b.IsRemoved);
         _lateUpdaters.RemoveAll(static b => b.IsRemoved);
     }

@@ -260,6 +260,52 @@ public class BehaviourLifecycleTests
             _log);
     }
 
+    [Fact]
+    public void UpdatesFollowSwitchesAndRemovalsFromFrameToFrame()
+    {
+        var runtime = TestRuntime.Create();
+        int frame = 0;
+        Dozer? a = null, b = null, c = null;
+        runtime.Scenes.CreateObject("clock").AddComponent(new Spawner(() =>
+        {
+            _log.Add($"frame {++frame}");
+            switch (frame)
+            {
+                case 2:
+                    b!.SceneObject.Destroy();
+                    break;
+                case 3:
+                    // Gone from the list by now; its flags must not reach whoever holds its old place.
+                    b!.Wake();
+                    b.Doze();
+                    a!.SceneObject.SetActive(false);
+                    // Woken while off: it is due again only once it is switched back on.
+                    a.Doze();
+                    a.Wake();
+                    break;
+                case 4:
+                    a!.SceneObject.SetActive(true);
+                    c!.Doze();
+                    break;
+                case 5:
+                    c!.Wake();
+                    break;
+            }
+        }));
+        (a, b, c) = (Awake("a"), Awake("b"), Awake("c"));
+
+        runtime.Frames(5);
+
+        Assert.Equal(
+            new[]
+            {
+                "frame 1", "a", "b", "c", "frame 2", "a", "c", "frame 3", "c", "frame 4", "a", "frame 5", "a", "c",
+            },
+            _log);
+
+        Dozer Awake(string name) => runtime.Scenes.CreateObject(name).AddComponent(new Dozer(_log, name, stayAwake: true));
+    }
+
     private class QuietRecorder(List<string> log, string name) : Recorder(log, name)
     {
     }
@@ -280,18 +326,25 @@ public class BehaviourLifecycleTests
         protected internal override void OnDisable() => log.Add("shy.OnDisable");
     }
 
-    /// <summary>Goes idle after each Update until woken.</summary>
-    private sealed class Dozer(List<string> log) : Behaviour
+    /// <summary>Goes idle after each Update until woken, unless told to stay awake.</summary>
+    private sealed class Dozer(List<string> log, string name = "dozer", bool stayAwake = false) : Behaviour
     {
         public void Wake() => UpdateIdle = false;
 
+        public void Doze() => UpdateIdle = true;
+
         protected internal override void Update()
         {
-            log.Add("dozer.Update");
-            UpdateIdle = true;
+            log.Add(stayAwake ? name : $"{name}.Update");
+            if (!stayAwake)
+                UpdateIdle = true;
         }
 
-        protected internal override void LateUpdate() => log.Add("dozer.LateUpdate");
+        protected internal override void LateUpdate()
+        {
+            if (!stayAwake)
+                log.Add($"{name}.LateUpdate");
+        }
     }
 
     /// <summary>Runs an action in every Update.</summary>
