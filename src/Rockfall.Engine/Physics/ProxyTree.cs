@@ -291,17 +291,7 @@ internal sealed class ProxyTree
         _nodes[newParent].Parent = oldParent;
         _nodes[newParent].Box.Combine(ref box, ref _nodes[sibling].Box);
         _nodes[newParent].Height = _nodes[sibling].Height + 1;
-        if (oldParent != NullNode)
-        {
-            if (_nodes[oldParent].Child1 == sibling)
-                _nodes[oldParent].Child1 = newParent;
-            else
-                _nodes[oldParent].Child2 = newParent;
-        }
-        else
-        {
-            _root = newParent;
-        }
+        Relink(oldParent, sibling, newParent);
         _nodes[newParent].Child1 = sibling;
         _nodes[newParent].Child2 = leaf;
         _nodes[sibling].Parent = newParent;
@@ -342,10 +332,7 @@ internal sealed class ProxyTree
             return;
         }
 
-        if (_nodes[grandParent].Child1 == parent)
-            _nodes[grandParent].Child1 = sibling;
-        else
-            _nodes[grandParent].Child2 = sibling;
+        Relink(grandParent, parent, sibling);
         _nodes[sibling].Parent = grandParent;
         FreeNode(parent);
         for (int index = grandParent; index != NullNode; index = _nodes[index].Parent)
@@ -353,6 +340,17 @@ internal sealed class ProxyTree
             index = Balance(index);
             Refit(index);
         }
+    }
+
+    /// <summary>Puts <paramref name="to"/> where <paramref name="from"/> hung under the parent, or at the root.</summary>
+    private void Relink(int parent, int from, int to)
+    {
+        if (parent == NullNode)
+            _root = to;
+        else if (_nodes[parent].Child1 == from)
+            _nodes[parent].Child1 = to;
+        else
+            _nodes[parent].Child2 = to;
     }
 
     private void Refit(int index)
@@ -386,17 +384,7 @@ internal sealed class ProxyTree
         _nodes[up].Child1 = a;
         _nodes[up].Parent = parent;
         _nodes[a].Parent = up;
-        if (parent != NullNode)
-        {
-            if (_nodes[parent].Child1 == a)
-                _nodes[parent].Child1 = up;
-            else
-                _nodes[parent].Child2 = up;
-        }
-        else
-        {
-            _root = up;
-        }
+        Relink(parent, a, up);
 
         // The higher grandchild stays with the lifted node; the lower takes the lifted node's place under a.
         int high = _nodes[f].Height > _nodes[g].Height ? f : g;
