@@ -267,13 +267,15 @@ public abstract class Collider2D : Behaviour, IContactListener, IPhysicsSync
 
     private void DeliverTo(SceneObject target, Collider2D other, bool begin, in PhysicsContact contact)
     {
-        if ((target.Hooks & (contact.IsTrigger ? SceneManager.HookSet.TriggerHooks : SceneManager.HookSet.CollisionHooks)) == 0)
+        var hooks = contact.IsTrigger ? SceneManager.HookSet.TriggerHooks : SceneManager.HookSet.CollisionHooks;
+        if ((target.Hooks & hooks) == 0)
             return;
-        var behaviours = target.Behaviours;
+        var behaviours = target.BehaviourList;
         for (int i = 0; i < behaviours.Count; i++)
         {
             var behaviour = behaviours[i];
-            if (!behaviour.IsActiveAndEnabled)
+            // The object's renderers, body and colliders have no contact hooks of their own.
+            if ((behaviour.Hooks & hooks) == 0 || !behaviour.IsActiveAndEnabled)
                 continue;
             try
             {

@@ -18,6 +18,7 @@ public abstract partial class Behaviour
     internal bool IsRemoved;
     internal bool IsUpdateIdle;
     internal int UpdateSlot = -1;
+    internal SceneManager.HookSet Hooks;
     internal int RoutineCount;
 
     /// <summary>The object this behaviour is attached to.</summary>

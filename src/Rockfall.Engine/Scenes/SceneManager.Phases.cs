@@ -29,6 +29,7 @@ public sealed partial class SceneManager
     private void AddToPhases(Behaviour behaviour)
     {
         var phases = PhasesOf(behaviour.GetType());
+        behaviour.Hooks = phases;
         var sceneObject = behaviour.AttachedObject!;
         var gained = phases & ~sceneObject.Hooks;
         sceneObject.Hooks |= phases;
