@@ -16,9 +16,10 @@ public abstract class TimedEffect : PoolableElement
 
     public override void OnRetrieved()
     {
-        // One delegate per effect object, made once: a pooled effect's timer allocates nothing.
+        // One delegate per effect object, made once: a pooled effect's timer allocates nothing. The wait and the
+        // call sit on one timeline rather than two nested ones, so a hit's effect costs one tween, not three.
         _returnToPool ??= ReturnToPool;
-        Sequence(Delay(lifetime), OnFinish(_returnToPool));
+        Sequence().AppendInterval(lifetime).AppendCallback(_returnToPool);
     }
 
     private void ReturnToPool() => _pool.ReturnElement(this);

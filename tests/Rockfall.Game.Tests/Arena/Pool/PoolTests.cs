@@ -144,6 +144,69 @@ public sealed class PoolTests : IDisposable
         Assert.False(again.SceneObject.ActiveSelf);
     }
 
+    // Lifetimes on, just off and far from the frame grid, and one shorter than a frame.
+    [Theory]
+    [InlineData(0.005f)]
+    [InlineData(1f / 60f)]
+    [InlineData(0.1f)]
+    [InlineData(0.25f)]
+    [InlineData(0.301f)]
+    [InlineData(1f)]
+    [InlineData(2.5f)]
+    public void AnEffectGoesBackOnTheFrameItsLifetimeEndsAsANestedWaitAndCallWould(float lifetime)
+    {
+        var pools = SparkPools();
+        // Two rounds: the second runs on reused tweens and a reused effect.
+        for (int round = 0; round < 2; round++)
+        {
+            var spark = pools.RetrieveElement<Spark>(s => s.lifetime = lifetime);
+            var nested = pools.RetrieveElement<Timed>(n => n.Lifetime = lifetime);
+            int sparkBack = -1, nestedBack = -1;
+            int limit = (int)(lifetime * 60f) + 10;
+            for (int frame = 1; frame <= limit && (sparkBack < 0 || nestedBack < 0); frame++)
+            {
+                _host.RunFrame();
+                if (sparkBack < 0 && !spark.SceneObject.ActiveSelf)
+                    sparkBack = frame;
+                if (nestedBack < 0 && !nested.SceneObject.ActiveSelf)
+                    nestedBack = frame;
+            }
+
+            Assert.Equal(nestedBack, sparkBack);
+            Assert.InRange(sparkBack * HeadlessHost.FrameTime, lifetime - 1e-6, lifetime + HeadlessHost.FrameTime + 1e-6);
+            Assert.Equal(0, spark.RunningSequenceCount);
+            Assert.Contains(spark, pools.GetPool(typeof(Spark)).InactiveElements);
+        }
+    }
+
+    [Fact]
+    public void AnEffectReturnedEarlyIsNotReturnedAgainByItsOldTimer()
+    {
+        var pools = SparkPools();
+        var spark = pools.RetrieveElement<Spark>(s => s.lifetime = 0.5f);
+        _host.RunFrames(12);
+        pools.ReturnElement(spark);
+        Assert.Equal(0, spark.RunningSequenceCount);
+
+        var again = pools.RetrieveElement<Spark>(s => s.lifetime = 0.5f);
+        Assert.Same(spark, again);
+        _host.RunFrames(20);
+        Assert.True(again.SceneObject.ActiveSelf, "the old timer would have run out by now; the new one has not");
+        _host.RunFrames(11);
+        Assert.False(again.SceneObject.ActiveSelf);
+    }
+
+    /// <summary>Pools of a real timed effect and of the nested timer it is held to.</summary>
+    private PoolsManager SparkPools()
+    {
+        var registry = new TemplateRegistry()
+            .Add("PoolObjects/Timed", new TimedTemplate(_tweens))
+            .Add("PoolObjects/Spark", new SparkTemplate(_tweens));
+        var pools = new PoolsManager(_host.Scenes, registry, _host.Runtime.Random);
+        pools.Initialize();
+        return pools;
+    }
+
     private void RunSeconds(double seconds) => _host.RunFrames((int)Math.Round(seconds / HeadlessHost.FrameTime));
 
     private sealed class Probe(TweenRunner tweens) : PoolableElement(tweens)
@@ -176,10 +239,12 @@ public sealed class PoolTests : IDisposable
     {
     }
 
+    /// <summary>A timer as a wait and a call, each a sequence of its own, nested in a third.</summary>
     private sealed class Timed(TweenRunner tweens, PoolsManager pool) : PoolableElement(tweens)
     {
         private Action? _returnSelf;
         public int SelfReturns;
+        public float Lifetime = 1f;
 
         public override void OnRetrieved()
         {
@@ -188,7 +253,7 @@ public sealed class PoolTests : IDisposable
                 SelfReturns++;
                 pool.ReturnElement(this);
             };
-            Sequence(Delay(1f), OnFinish(_returnSelf));
+            Sequence(Delay(Lifetime), OnFinish(_returnSelf));
         }
     }
 
@@ -206,5 +271,17 @@ public sealed class PoolTests : IDisposable
 
         protected override Timed BuildElement(SceneObject root, PoolsManager pool) =>
             root.AddComponent(new Timed(tweens, pool));
+    }
+
+    private sealed class Spark(TweenRunner tweens, PoolsManager pool) : TimedEffect(tweens, pool)
+    {
+    }
+
+    private sealed class SparkTemplate(TweenRunner tweens) : PoolObjectTemplate<Spark>
+    {
+        public override string Path => "PoolObjects/Spark";
+
+        protected override Spark BuildElement(SceneObject root, PoolsManager pool) =>
+            root.AddComponent(new Spark(tweens, pool));
     }
 }
