@@ -11,7 +11,8 @@ public sealed class BulletHitTemplate(PoolObjectServices services) : PoolObjectT
 
     protected override BulletHit BuildElement(SceneObject root, PoolsManager pool)
     {
-        var sparks = EffectLooks.Particles(root, "Sparks", EffectLooks.Sparks, 12);
+        // Three hits a frame switch these on and off: the sparks ride on the effect's own object.
+        var sparks = EffectLooks.ParticlesOnRoot(root, EffectLooks.Sparks, 12);
         var starter = root.AddComponent<ParticlesStarter>();
         starter.particles.Add(sparks);
         return root.AddComponent(new BulletHit(services.Tweens, pool)

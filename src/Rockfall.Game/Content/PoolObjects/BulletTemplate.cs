@@ -28,7 +28,9 @@ public sealed class BulletTemplate(PoolObjectServices services) : PoolObjectTemp
         root.AddComponent(new Rigidbody2D(services.Physics) { BodyType = PhysicsBodyType.Kinematic, GravityScale = 0f });
         root.AddComponent(new BoxCollider2D { Size = look.bodySize, IsTrigger = true });
 
-        var glow = scenes.CreateObject("Glow", root.Transform).AddComponent<SpriteRenderer>();
+        // The glow sits on the bullet's own object: a child of its own would be one more object to switch on and
+        // off and to move with every shot, two shots a frame.
+        var glow = root.AddComponent<SpriteRenderer>();
         glow.TextureKey = TextureKeys.Spark;
         glow.Size = new(look.bodySize.X * 3.2f, look.bodySize.Y * 1.6f);
         glow.Color = new Color(1f, 1f, 1f, 0.22f);

@@ -9,10 +9,15 @@ internal static class EffectLooks
     /// <summary>Effects draw above every stone, whose drawing orders only grow during a run.</summary>
     public const int EffectOrder = 1_000_000;
 
-    public static ParticleSystem Particles(SceneObject root, string name, in ParticleSettings settings, int capacity, int order = EffectOrder)
+    public static ParticleSystem Particles(SceneObject root, string name, in ParticleSettings settings, int capacity, int order = EffectOrder) =>
+        Configure(root.Manager.CreateObject(name, root.Transform).AddComponent<ParticleSystem>(), root, settings, capacity, order);
+
+    /// <summary>A particle system on the effect's own object, for an effect taken by every hit.</summary>
+    public static ParticleSystem ParticlesOnRoot(SceneObject root, in ParticleSettings settings, int capacity, int order = EffectOrder) =>
+        Configure(root.AddComponent<ParticleSystem>(), root, settings, capacity, order);
+
+    private static ParticleSystem Configure(ParticleSystem system, SceneObject root, in ParticleSettings settings, int capacity, int order)
     {
-        var child = root.Manager.CreateObject(name, root.Transform);
-        var system = child.AddComponent<ParticleSystem>();
         system.Capacity = capacity;
         system.Settings = settings;
         system.SortingOrder = order;
