@@ -1,3 +1,4 @@
+using System.Numerics;
 using Rockfall.Arena.Cannons;
 using Rockfall.Arena.Player;
 using Rockfall.Arena.Pool;
@@ -22,13 +23,12 @@ public sealed class BulletTemplate(PoolObjectServices services) : PoolObjectTemp
     {
         var configs = services.Configs;
         var look = configs.Get<PlayerUnitConfig>().bullet;
-        var scenes = root.Manager;
 
         root.Layer = Layers.Shot;
         root.AddComponent(new Rigidbody2D(services.Physics) { BodyType = PhysicsBodyType.Kinematic, GravityScale = 0f });
         root.AddComponent(new BoxCollider2D { Size = look.bodySize, IsTrigger = true });
 
-        // The glow sits on the bullet's own object: a child of its own would be one more object to switch on and
+        // The glow and the base sit on the bullet's own object: children would be more objects to switch on and
         // off and to move with every shot, two shots a frame.
         var glow = root.AddComponent<SpriteRenderer>();
         glow.TextureKey = TextureKeys.Spark;
@@ -41,11 +41,13 @@ public sealed class BulletTemplate(PoolObjectServices services) : PoolObjectTemp
         body.Size = look.bodySize;
         body.SortingOrder = ArenaOrders.Bullet + 1;
 
-        var bottomObject = scenes.CreateObject("Bottom", root.Transform);
-        bottomObject.Transform.LocalPosition = new(0f, -look.bodySize.Y * 0.5f + look.bottomSize.Y * 0.4f);
-        var bottom = bottomObject.AddComponent<SpriteRenderer>();
+        // The base sits below the capsule's centre and turns with the bullet: its pivot, not an object of its own,
+        // puts it there.
+        float below = look.bodySize.Y * 0.5f - look.bottomSize.Y * 0.4f;
+        var bottom = root.AddComponent<SpriteRenderer>();
         bottom.TextureKey = TextureKeys.Rounded;
         bottom.Size = look.bottomSize;
+        bottom.Pivot = new Vector2(0.5f, 0.5f + below / look.bottomSize.Y);
         bottom.SortingOrder = ArenaOrders.Bullet + 2;
 
         var background = services.Statics.BackgroundManager;
